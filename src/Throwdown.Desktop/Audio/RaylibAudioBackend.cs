@@ -21,7 +21,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public RaylibAudioBackend(int sampleRate = AudioMixer.DefaultSampleRate)
     {
-        Raylib.InitAudioDevice();
+        using (new QuietNativeOutput()) Raylib.InitAudioDevice();
         m_DeviceOpened = Raylib.IsAudioDeviceReady();
         if (!m_DeviceOpened)
         {
