@@ -1,2 +1,2 @@
-// The engine's clock, the active scene and the singletons are static: tests run one at a time.
+// The game keeps one clock, one active scene and its singletons in statics, so tests must not overlap.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
