@@ -1,6 +1,8 @@
 namespace Throwdown.Game.Core;
 
 /// <summary>A key with one value of one of three kinds, handed to the analytics services.</summary>
+// The analytics kit names the record in lower case; keep the name it is known by.
+#pragma warning disable CS8981
 public class kv
 {
     public string key = string.Empty;
@@ -43,3 +45,4 @@ public class kv
         IsString = IsLong = IsDouble = false;
     }
 }
+#pragma warning restore CS8981
