@@ -15,6 +15,4 @@ public enum InputEventKind
     Character,
     /// <summary>The mouse wheel turned; <see cref="InputEvent.Position"/> holds the scroll amount.</summary>
     Scroll,
-    /// <summary>The drawable area changed size (or the backend learnt the screen's density).</summary>
-    ScreenSize,
 }

@@ -5,8 +5,7 @@ using Throwdown.Engine.UI;
 namespace Throwdown.Engine.Input;
 
 /// <summary>
-/// Takes in the device's events at the start of each frame: updates <see cref="InputState"/> and
-/// <see cref="Screen"/>, and routes fingers and keys to the UI of the scene. A finger that goes down and
+/// Takes in the device's events at the start of each frame: updates <see cref="InputState"/> and routes fingers and keys to the UI of the scene. A finger that goes down and
 /// up within one frame is split over two frames, so every press is seen by code that polls once a frame.
 /// </summary>
 public sealed class InputSystem : IEngineSystem
@@ -59,18 +58,12 @@ public sealed class InputSystem : IEngineSystem
         m_Carried.Clear();
         m_Blocked.Clear();
 
-        Screen.BeginFrame();
         InputState.BeginFrame();
         Router.BeginFrame();
 
         for (int i = 0; i < m_Taking.Count; i++)
         {
             var e = m_Taking[i];
-            if (e.Kind == InputEventKind.ScreenSize)
-            {
-                Screen.Apply(e.Width, e.Height, e.Dpi);
-                continue;
-            }
             if (IsBlocked(e) || !InputState.CanTake(e))
             {
                 m_Blocked.Add((GroupOf(e.Kind), e.Id));

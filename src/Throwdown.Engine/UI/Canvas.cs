@@ -1,5 +1,5 @@
 using System.Numerics;
-using Throwdown.Engine.Input;
+using Throwdown.Engine.Rendering;
 using Throwdown.Engine.Scenes;
 
 namespace Throwdown.Engine.UI;
