@@ -1,4 +1,6 @@
+using Throwdown.Desktop.Audio;
 using Throwdown.Desktop.CommandLine;
+using Throwdown.Engine.Audio;
 using Throwdown.Desktop.Hosting;
 using Throwdown.Game.Debug.Labs;
 
@@ -25,12 +27,6 @@ public static class Program
             return ExitCodes.Ok;
         }
 
-        if (!DataFolder.TryApply(options.DataDir, out string? dataError))
-        {
-            Console.Error.WriteLine($"throwdown: {dataError}");
-            return ExitCodes.BadCommandLine;
-        }
-
         // Checked before anything is built, so a missing display costs nothing and says so at once.
         if (!options.Headless && !DisplayProbe.DisplayAvailable())
         {
@@ -38,7 +34,15 @@ public static class Program
             return ExitCodes.NoDisplay;
         }
 
-        var session = GameSession.TryCreate(options, labs, out string? labError);
+        if (!SaveFile.TryOpen(options.DataDir, options.Headless, out string? dataError))
+        {
+            Console.Error.WriteLine($"throwdown: {dataError}");
+            return ExitCodes.BadCommandLine;
+        }
+
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+        using IAudioBackend audio = options.Headless ? new SilentAudioBackend() : new RaylibAudioBackend();
+        var session = GameSession.TryCreate(options, labs, audio, out string? labError);
         if (session == null)
         {
             Console.Error.WriteLine($"throwdown: {labError}");

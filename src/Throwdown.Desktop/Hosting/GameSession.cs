@@ -1,7 +1,9 @@
 using Throwdown.Desktop.CommandLine;
+using Throwdown.Engine.Audio;
 using Throwdown.Engine.Hosting;
 using Throwdown.Engine.Scenes;
 using Throwdown.Engine.Timing;
+using Throwdown.Game.Core;
 using Throwdown.Game.Debug.Labs;
 
 namespace Throwdown.Desktop.Hosting;
@@ -12,19 +14,21 @@ namespace Throwdown.Desktop.Hosting;
 /// </summary>
 public sealed class GameSession
 {
-    private GameSession(Scene scene, EngineLoop loop, ILab? lab)
+    private GameSession(Scene scene, EngineLoop loop, AudioSystem audio, ILab? lab)
     {
         Scene = scene;
         Loop = loop;
+        Audio = audio;
         Lab = lab;
     }
 
     public Scene Scene { get; }
     public EngineLoop Loop { get; }
     public ILab? Lab { get; }
+    public AudioSystem Audio { get; }
 
     /// <summary>Builds the run's scene; fails (with the reason) only for a lab name nobody knows.</summary>
-    public static GameSession? TryCreate(LaunchOptions options, LabRegistry labs, out string? error)
+    public static GameSession? TryCreate(LaunchOptions options, LabRegistry labs, IAudioBackend audioBackend, out string? error)
     {
         error = null;
         ILab? lab = null;
@@ -40,8 +44,10 @@ public sealed class GameSession
 
         Time.Reset();
         Time.TargetFrameRate = 60;
+        GameRandom.Seed(options.Seed ?? Environment.TickCount);
         var scene = new Scene(lab?.Name ?? "Game");
         var loop = new EngineLoop(scene);
+        var audio = loop.AddSystem(new AudioSystem(audioBackend));
         if (lab != null)
         {
             lab.Build(scene, loop);
@@ -51,7 +57,7 @@ public sealed class GameSession
         {
             StartupScene.Build(scene, loop);
         }
-        return new GameSession(scene, loop, lab);
+        return new GameSession(scene, loop, audio, lab);
     }
 
     /// <summary>The game's state for a run's summary line.</summary>
