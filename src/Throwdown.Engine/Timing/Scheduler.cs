@@ -125,5 +125,5 @@ public sealed class Scheduler
         }
     }
 
-    private static double Now(bool realTime) => realTime ? Time.UnscaledTime : Time.TimeSinceStart;
+    private static double Now(bool realTime) => realTime ? Time.UnscaledTimePrecise : Time.TimeSinceStartPrecise;
 }

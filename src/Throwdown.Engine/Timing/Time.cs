@@ -12,6 +12,8 @@ public static class Time
     private static float s_MaximumDeltaTime = 1f / 3f;
     private static float s_DeltaTime;
     private static double s_FixedAccumulated;
+    // Kept in double so hours of play don't erode the resolution of delayed calls.
+    private static double s_Time, s_UnscaledTime, s_Realtime, s_FixedTime;
 
     public static float TimeScale
     {
@@ -30,16 +32,20 @@ public static class Time
     public static float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Scaled seconds since start.</summary>
-    public static float TimeSinceStart { get; private set; }
+    public static float TimeSinceStart => (float)s_Time;
+    internal static double TimeSinceStartPrecise => s_Time;
 
     /// <summary>Real seconds since start.</summary>
-    public static float UnscaledTime { get; private set; }
+    public static float UnscaledTime => (float)s_UnscaledTime;
+    internal static double UnscaledTimePrecise => s_UnscaledTime;
 
     /// <summary>Real seconds since start, never clipped (what a wall clock would show).</summary>
-    public static float RealtimeSinceStartup { get; private set; }
+    public static float RealtimeSinceStartup => (float)s_Realtime;
+    internal static double RealtimeSinceStartupPrecise => s_Realtime;
 
     /// <summary>Scaled time at the current (or last) physics step.</summary>
-    public static float FixedTime { get; private set; }
+    public static float FixedTime => (float)s_FixedTime;
+    internal static double FixedTimePrecise => s_FixedTime;
 
     public static float FixedDeltaTime
     {
@@ -79,10 +85,10 @@ public static class Time
         s_DeltaTime = 0;
         s_FixedAccumulated = 0;
         UnscaledDeltaTime = 0;
-        TimeSinceStart = 0;
-        UnscaledTime = 0;
-        RealtimeSinceStartup = 0;
-        FixedTime = 0;
+        s_Time = 0;
+        s_UnscaledTime = 0;
+        s_Realtime = 0;
+        s_FixedTime = 0;
         TargetFrameRate = -1;
         FrameCount = 0;
         InFixedStep = false;
@@ -91,12 +97,12 @@ public static class Time
     internal static void BeginFrame(float realDelta)
     {
         if (float.IsNaN(realDelta) || realDelta < 0f) realDelta = 0f;
-        RealtimeSinceStartup += realDelta;
+        s_Realtime += realDelta;
         float clipped = MathF.Min(realDelta, s_MaximumDeltaTime);
         UnscaledDeltaTime = clipped;
-        UnscaledTime += clipped;
+        s_UnscaledTime += clipped;
         s_DeltaTime = clipped * s_TimeScale;
-        TimeSinceStart += s_DeltaTime;
+        s_Time += s_DeltaTime;
         s_FixedAccumulated += s_DeltaTime;
         FrameCount++;
     }
@@ -107,7 +113,7 @@ public static class Time
         // A tiny tolerance keeps 60 Hz frames over 50 Hz steps from drifting by rounding.
         if (s_FixedAccumulated + 1e-6 < s_FixedDeltaTime) return false;
         s_FixedAccumulated -= s_FixedDeltaTime;
-        FixedTime += s_FixedDeltaTime;
+        s_FixedTime += s_FixedDeltaTime;
         InFixedStep = true;
         return true;
     }

@@ -1,0 +1,28 @@
+namespace Throwdown.Desktop.CommandLine;
+
+/// <summary>How the executable was asked to run, after the command line was checked.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Frames a headless run takes when --frames is not given.</summary>
+    public const int DefaultHeadlessFrames = 600;
+
+    /// <summary>Frames a window waits before --screenshot when --frames is not given.</summary>
+    public const int DefaultScreenshotFrames = 60;
+
+    public bool ShowHelp { get; init; }
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before leaving (and taking the screenshot); null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+    public string? LabName { get; init; }
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+
+    /// <summary>True: start full-screen; false: start in a window; null: the default (a window).</summary>
+    public bool? FullScreen { get; init; }
+
+    /// <summary>Frames this run takes before it ends by itself, or null when only the player ends it.</summary>
+    public int? FramesToRun => Frames ?? (Headless ? DefaultHeadlessFrames : ScreenshotPath != null ? DefaultScreenshotFrames : null);
+}

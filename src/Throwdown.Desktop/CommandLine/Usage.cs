@@ -1,0 +1,33 @@
+using System.Text;
+
+namespace Throwdown.Desktop.CommandLine;
+
+/// <summary>The help text, with the labs this build knows.</summary>
+public static class Usage
+{
+    public static string Text(IEnumerable<(string Name, string Description)> labs)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("Usage: Throwdown [flags]");
+        sb.AppendLine();
+        sb.AppendLine("  --headless          run the game without a window or sound, on a fake clock, and print a summary");
+        sb.AppendLine($"  --frames N          run N frames and exit (headless default: {LaunchOptions.DefaultHeadlessFrames})");
+        sb.AppendLine($"  --screenshot PATH   after the frames (default {LaunchOptions.DefaultScreenshotFrames}), write the window to PATH (.png) and exit");
+        sb.AppendLine("  --lab NAME          open a lab scene instead of the game");
+        sb.AppendLine("  --data-dir PATH     keep the save file in PATH (also: THROWDOWN_DATA_DIR)");
+        sb.AppendLine("  --seed N            seed the game's random numbers, so a run replays exactly");
+        sb.AppendLine("  --windowed          start in a window (the default)");
+        sb.AppendLine("  --fullscreen        start full-screen (F11 switches while playing)");
+        sb.AppendLine("  --help              show this text");
+        sb.AppendLine();
+        sb.AppendLine("Labs:");
+        bool any = false;
+        foreach (var (name, description) in labs)
+        {
+            sb.AppendLine($"  {name,-18}  {description}");
+            any = true;
+        }
+        if (!any) sb.AppendLine("  (none in this build)");
+        return sb.ToString();
+    }
+}

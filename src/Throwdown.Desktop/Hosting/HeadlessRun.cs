@@ -1,0 +1,20 @@
+using System.Globalization;
+using Throwdown.Engine.Hosting;
+
+namespace Throwdown.Desktop.Hosting;
+
+/// <summary>The --headless mode: the real frame on a fake clock, then one summary line.</summary>
+public static class HeadlessRun
+{
+    public static int Run(GameSession session, int frames, TextWriter output)
+    {
+        var host = new HeadlessHost(session.Loop, 1f / 60f);
+        host.RunFrames(frames);
+
+        string line = string.Create(CultureInfo.InvariantCulture,
+            $"headless: {host.FramesRun} frames, {host.SecondsRun:0.00} simulated s, game state {session.DescribeState()}");
+        if (session.Lab != null) line += $", lab {session.Lab.Name}: {session.Lab.Report()}";
+        output.WriteLine(line);
+        return ExitCodes.Ok;
+    }
+}

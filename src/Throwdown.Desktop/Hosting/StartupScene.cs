@@ -1,0 +1,14 @@
+using Throwdown.Engine.Hosting;
+using Throwdown.Engine.Scenes;
+
+namespace Throwdown.Desktop.Hosting;
+
+/// <summary>The game's own start-up scene: what a normal start (no lab) runs.</summary>
+public static class StartupScene
+{
+    public static void Build(Scene scene, EngineLoop loop)
+    {
+    }
+
+    public static string DescribeState(Scene scene) => "not started";
+}

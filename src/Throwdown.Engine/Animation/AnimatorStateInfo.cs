@@ -1,0 +1,7 @@
+namespace Throwdown.Engine.Animation;
+
+/// <summary>What a layer is playing: the state's name, its normalised time (1 = one clip length; keeps growing while a loop repeats) and its length.</summary>
+public readonly record struct AnimatorStateInfo(string Name, float NormalizedTime, float Length, bool Loop)
+{
+    public bool IsName(string name) => Name == name;
+}

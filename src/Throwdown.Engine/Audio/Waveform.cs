@@ -1,0 +1,3 @@
+namespace Throwdown.Engine.Audio;
+
+public enum Waveform { Sine, Triangle, Square, Saw }

@@ -1,0 +1,24 @@
+namespace Throwdown.Engine.Rendering;
+
+/// <summary>
+/// Metrics without a font: Latin characters half a size wide, wide (CJK, full-width) characters a whole size.
+/// Good enough for headless layout, where nothing is looked at.
+/// </summary>
+public sealed class ApproximateTextMeasurer : ITextMeasurer
+{
+    public static readonly ApproximateTextMeasurer Instance = new();
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
+    {
+        float units = 0f;
+        foreach (char c in text) units += IsWide(c) ? 1f : c == ' ' ? 0.3f : 0.55f;
+        return units * fontSize;
+    }
+
+    public float LineHeight(float fontSize) => fontSize * 1.2f;
+
+    public static bool IsWide(char c) =>
+        (c >= '\u1100' && c <= '\u115F') || (c >= '\u2E80' && c <= '\uA4CF') || (c >= '\uAC00' && c <= '\uD7A3') ||
+        (c >= '\uF900' && c <= '\uFAFF') || (c >= '\uFE30' && c <= '\uFE4F') || (c >= '\uFF00' && c <= '\uFF60') ||
+        (c >= '\uFFE0' && c <= '\uFFE6');
+}

@@ -1,0 +1,16 @@
+namespace Throwdown.Engine.Rendering;
+
+/// <summary>
+/// Built-in meshes, sized like the usual engine primitives and centred on the origin: a 1 m box, a sphere 1 m
+/// across, a capsule and a cylinder 2 m tall and 1 m across along y, a cone 1 m tall (apex up) on a 1 m base.
+/// </summary>
+public enum PrimitiveShape
+{
+    /// <summary>No built-in shape: the renderer draws its own <see cref="Mesh"/>.</summary>
+    None,
+    Box,
+    Sphere,
+    Capsule,
+    Cylinder,
+    Cone,
+}

@@ -1,0 +1,255 @@
+using System.Globalization;
+
+namespace Throwdown.Engine.Storage;
+
+/// <summary>
+/// The player's key-value preferences: ints, floats and strings by key, kept in one JSON file.
+/// <para>Every write is on disk when the call returns (temporary file, fsync, atomic rename, folder fsync), so a
+/// process killed at any moment leaves the last completed write readable. Before each write the store takes
+/// the file's advisory lock and merges its change into what is on disk, so two running copies of the game keep
+/// each other's keys (the last write of a key wins).</para>
+/// <para>Types: a key keeps the type it was last written as. Reading it as another type gives the caller's
+/// default; an int is never widened to a float nor a float truncated to an int, so a value always reads back
+/// exactly as it was written.</para>
+/// <para>A file that cannot be read as a preference file is moved aside to "prefs.json.corrupt-&lt;UTC time&gt;",
+/// reported once through <see cref="Problem"/>, and the store starts from nothing (the game's defaults).</para>
+/// </summary>
+public sealed class PreferenceStore
+{
+    private static readonly TimeSpan s_LockTimeout = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan s_StaleTemporaryAge = TimeSpan.FromSeconds(30);
+
+    private readonly object m_Gate = new();
+    private Dictionary<string, PreferenceValue> m_Values = new(StringComparer.Ordinal);
+    private readonly Action<string> m_Report;
+    private bool m_Unsaved;
+    private bool m_WriteFailureReported;
+
+    private PreferenceStore(string? path, Action<string> report)
+    {
+        FilePath = path;
+        m_Report = report;
+    }
+
+    /// <summary>The preference file, or null for a store that lives only in memory.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Raised with a plain message for each problem worth telling the player about (once per problem).</summary>
+    public event Action<string>? Problem;
+
+    /// <summary>Where a corrupt file was moved, when one was found.</summary>
+    public string? SetAsidePath { get; private set; }
+
+    /// <summary>A store kept in memory only (headless runs and tests that must not touch the player's files).</summary>
+    public static PreferenceStore InMemory() => new(null, static _ => { });
+
+    /// <summary>
+    /// Opens the preference file at <paramref name="path"/> (created on the first write). <paramref name="report"/>
+    /// receives problems as they happen, before any subscriber of <see cref="Problem"/> could exist; by default
+    /// they go to the standard error stream, which the engine's log switch does not silence.
+    /// </summary>
+    public static PreferenceStore OpenFile(string path, Action<string>? report = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var store = new PreferenceStore(Path.GetFullPath(path), report ?? (static m => Console.Error.WriteLine($"[warning] {m}")));
+        lock (store.m_Gate)
+        {
+            using var fileLock = PreferenceFileLock.Acquire(store.FilePath!, s_LockTimeout);
+            if (fileLock.Held) store.RemoveStaleTemporaries();
+            store.m_Values = store.ReadFileOrSetAside() ?? new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        }
+        return store;
+    }
+
+    // ------------------------------------------------------------------ reads
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (m_Gate) return m_Values.ContainsKey(key);
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (m_Gate)
+            return m_Values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.Int : defaultValue;
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (m_Gate)
+            return m_Values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Float ? v.Float : defaultValue;
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (m_Gate)
+            return m_Values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.String ? v.String! : defaultValue;
+    }
+
+    /// <summary>The type the key holds, or null when it is missing.</summary>
+    public PreferenceKind? KindOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (m_Gate) return m_Values.TryGetValue(key, out var v) ? v.Kind : null;
+    }
+
+    /// <summary>The keys held, in no particular order.</summary>
+    public List<string> Keys()
+    {
+        lock (m_Gate) return new List<string>(m_Values.Keys);
+    }
+
+    // ------------------------------------------------------------------ writes
+
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
+    public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, PreferenceValue.Of(value));
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Write(values => values.Remove(key));
+    }
+
+    public void DeleteAll() => Write(static values =>
+    {
+        bool had = values.Count > 0;
+        values.Clear();
+        return had;
+    });
+
+    /// <summary>
+    /// Every write is already on disk; this only retries a write that failed (a full disk, a read-only folder).
+    /// True when everything the store holds is on disk.
+    /// </summary>
+    public bool Save()
+    {
+        lock (m_Gate)
+        {
+            if (FilePath == null || !m_Unsaved) return true;
+            Write(static _ => false);
+            return !m_Unsaved;
+        }
+    }
+
+    /// <summary>True when a write has failed and the file lags behind what the game holds.</summary>
+    public bool HasUnsavedChanges
+    {
+        get { lock (m_Gate) return m_Unsaved; }
+    }
+
+    private void Set(string key, PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Write(values =>
+        {
+            if (values.TryGetValue(key, out var old) && old.SameAs(value)) return false;
+            values[key] = value;
+            return true;
+        });
+    }
+
+    /// <summary>Applies <paramref name="change"/> to the latest file contents and writes them back whole.</summary>
+    private void Write(Func<Dictionary<string, PreferenceValue>, bool> change)
+    {
+        lock (m_Gate)
+        {
+            if (FilePath == null)
+            {
+                change(m_Values);
+                return;
+            }
+            using var fileLock = PreferenceFileLock.Acquire(FilePath, s_LockTimeout);
+            // Another running copy may have written since we last looked; start from its file so its keys survive.
+            var latest = ReadFileOrSetAside() ?? new Dictionary<string, PreferenceValue>(m_Values, StringComparer.Ordinal);
+            bool changed = change(latest);
+            m_Values = latest;
+            if (!changed && !m_Unsaved && File.Exists(FilePath)) return;
+            try
+            {
+                DurableFile.WriteAtomically(FilePath, PreferenceFileFormat.Serialize(m_Values));
+                m_Unsaved = false;
+                m_WriteFailureReported = false;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                m_Unsaved = true;
+                if (!m_WriteFailureReported)
+                {
+                    m_WriteFailureReported = true;
+                    Report($"Could not save preferences to {FilePath}: {e.Message}. The game keeps playing and tries again at the next change.");
+                }
+            }
+        }
+    }
+
+    // ------------------------------------------------------------------ file
+
+    /// <summary>The file's values; null when there is no file, or when it was unreadable and has been set aside.</summary>
+    private Dictionary<string, PreferenceValue>? ReadFileOrSetAside()
+    {
+        var path = FilePath!;
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path)) return null;
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SetAside(path, $"it could not be read ({e.Message})");
+            return null;
+        }
+        if (PreferenceFileFormat.TryParse(bytes, out var values, out var error)) return values;
+        SetAside(path, error);
+        return null;
+    }
+
+    private void SetAside(string path, string reason)
+    {
+        var aside = $"{path}.corrupt-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
+        for (int n = 2; File.Exists(aside); n++)
+            aside = $"{path}.corrupt-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}-{n}";
+        try
+        {
+            File.Move(path, aside);
+            SetAsidePath = aside;
+            Report($"The preference file {path} is damaged: {reason}. It was kept as {aside} and the game starts from default settings.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report($"The preference file {path} is damaged ({reason}) and could not be moved aside ({e.Message}); the game starts from default settings and will replace it at the next change.");
+        }
+    }
+
+    private void RemoveStaleTemporaries()
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(FilePath)!;
+            if (!Directory.Exists(folder)) return;
+            var pattern = Path.GetFileName(FilePath) + DurableFile.TemporaryMarker + "*";
+            foreach (var file in Directory.EnumerateFiles(folder, pattern))
+            {
+                // A write in flight by a copy that waited out the lock is young; anything old was left by a crash.
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(file) > s_StaleTemporaryAge) File.Delete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private void Report(string message)
+    {
+        m_Report(message);
+        Problem?.Invoke(message);
+    }
+}

@@ -1,0 +1,21 @@
+namespace Throwdown.Game.Ads;
+
+/// <summary>Mediation keys and ad unit ids of the build.</summary>
+public class AdsMediationEditor
+{
+    public const string k_UnsetAdUnit = "[Please Set]";
+
+    public eMediationNetworks MediationNetworks = eMediationNetworks.None;
+    public ePPNetworks PPNetworks = ePPNetworks.None;
+    public string IronSourceAppleID = "None";
+    public string IronSourceAndroidID = "None";
+    public string MAXSDKKey = "";
+    public string AdMobAppIdAndroid = "";
+    public string AdMobAppIdIos = "";
+    public string MAXBannerAdUnitIdIOS = k_UnsetAdUnit;
+    public string MAXInterstitialAdUnitIdIOS = k_UnsetAdUnit;
+    public string MAXRewardVideoAdUnitIdIOS = k_UnsetAdUnit;
+    public string MAXBannerAdUnitIdAndroid = k_UnsetAdUnit;
+    public string MAXInterstitialAdUnitIdAndroid = k_UnsetAdUnit;
+    public string MAXRewardVideoAdUnitIdAndroid = k_UnsetAdUnit;
+}

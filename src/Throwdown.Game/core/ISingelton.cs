@@ -1,0 +1,6 @@
+namespace Throwdown.Game.Core;
+
+public interface ISingelton
+{
+    bool IsSingletonLogsEnabled { get; set; }
+}

@@ -1,0 +1,3 @@
+namespace Throwdown.Game.Core.Config;
+
+public class CameraVariablesEditor : CameraVariablesEditorBase { }

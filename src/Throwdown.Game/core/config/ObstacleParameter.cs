@@ -1,0 +1,6 @@
+namespace Throwdown.Game.Core.Config;
+
+public class ObstacleParameter
+{
+    public ObstalceDic ObstalceStats = new();
+}

@@ -1,0 +1,60 @@
+using Throwdown.Desktop.CommandLine;
+
+namespace Throwdown.Game.Tests.Desktop;
+
+public sealed class CommandLineParserTests
+{
+    [Fact]
+    public void Reads_every_flag_in_both_spellings()
+    {
+        var parsed = CommandLineParser.Parse(new[]
+        {
+            "--frames", "90", "--screenshot=out/gallery.png", "--lab", "render", "--data-dir=/tmp/td", "--seed", "-42", "--fullscreen",
+        });
+
+        Assert.True(parsed.Ok, parsed.Error);
+        var o = parsed.Options!;
+        Assert.Equal(90, o.Frames);
+        Assert.Equal("out/gallery.png", o.ScreenshotPath);
+        Assert.Equal("render", o.LabName);
+        Assert.Equal("/tmp/td", o.DataDir);
+        Assert.Equal(-42, o.Seed);
+        Assert.True(o.FullScreen);
+        Assert.False(o.Headless);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headless" }, 600)]
+    [InlineData(new[] { "--headless", "--frames", "5" }, 5)]
+    [InlineData(new[] { "--screenshot", "a.png" }, 60)]
+    [InlineData(new string[0], null)]
+    public void A_run_ends_by_itself_only_when_it_is_scripted(string[] args, int? frames)
+    {
+        Assert.Equal(frames, CommandLineParser.Parse(args).Options!.FramesToRun);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown flag \"--bogus\"")]
+    [InlineData(new[] { "headless" }, "unexpected argument \"headless\"")]
+    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "--headless" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number")]
+    [InlineData(new[] { "--frames", "-3" }, "--frames needs a whole number")]
+    [InlineData(new[] { "--frames", "1e3" }, "--frames needs a whole number")]
+    [InlineData(new[] { "--frames", "99999999999" }, "--frames needs a whole number")]
+    [InlineData(new[] { "--seed", "abc" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--seed=" }, "--seed needs a value")]
+    [InlineData(new[] { "--screenshot", "shot.jpg" }, "must end in .png")]
+    [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "cannot be used with --headless")]
+    [InlineData(new[] { "--headless", "--fullscreen" }, "cannot be used with --headless")]
+    [InlineData(new[] { "--windowed", "--fullscreen" }, "more than once")]
+    [InlineData(new[] { "--lab", "a", "--lab", "b" }, "--lab was given more than once")]
+    [InlineData(new[] { "--help=yes" }, "--help takes no value")]
+    [InlineData(new[] { "" }, "empty argument")]
+    public void Refuses_odd_command_lines_with_a_reason(string[] args, string reason)
+    {
+        var parsed = CommandLineParser.Parse(args);
+        Assert.False(parsed.Ok);
+        Assert.Contains(reason, parsed.Error);
+    }
+}

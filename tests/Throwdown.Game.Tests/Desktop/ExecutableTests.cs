@@ -1,0 +1,81 @@
+using System.Text.RegularExpressions;
+using Throwdown.Desktop.Hosting;
+
+namespace Throwdown.Game.Tests.Desktop;
+
+/// <summary>The built executable, run as a player or a script would run it.</summary>
+public sealed class ExecutableTests
+{
+    private static readonly Dictionary<string, string?> s_NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    [Fact]
+    public void Headless_run_prints_one_summary_line_with_frames_time_and_state()
+    {
+        var result = ThrowdownProcess.Run(new[] { "--headless", "--frames", "600" }, s_NoDisplay);
+
+        Assert.Equal(0, result.ExitCode);
+        string[] lines = result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Matches(new Regex(@"^headless: 600 frames, 10\.00 simulated s, game state \S+"), lines[0]);
+    }
+
+    [Fact]
+    public void Without_a_display_it_says_so_and_exits_with_an_error()
+    {
+        var result = ThrowdownProcess.Run(Array.Empty<string>(), s_NoDisplay);
+
+        Assert.Equal(ExitCodes.NoDisplay, result.ExitCode);
+        Assert.Equal(DisplayProbe.NoDisplayMessage, result.Errors.Trim());
+    }
+
+    [Fact]
+    public void A_display_that_does_not_answer_counts_as_no_display()
+    {
+        var result = ThrowdownProcess.Run(Array.Empty<string>(), new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = ":" + Random.Shared.Next(500, 900), ["WAYLAND_DISPLAY"] = null,
+        });
+
+        Assert.Equal(ExitCodes.NoDisplay, result.ExitCode);
+        Assert.Contains(DisplayProbe.NoDisplayMessage, result.Errors);
+    }
+
+    [Theory]
+    [InlineData("--frames", "many")]
+    [InlineData("--lab", "no-such-lab")]
+    [InlineData("--warp-speed", "9")]
+    public void Odd_flags_get_a_message_and_a_non_zero_exit_never_a_crash(string flag, string value)
+    {
+        var result = ThrowdownProcess.Run(new[] { "--headless", flag, value }, s_NoDisplay);
+
+        Assert.Equal(ExitCodes.BadCommandLine, result.ExitCode);
+        Assert.StartsWith("throwdown: ", result.Errors);
+        Assert.DoesNotContain("Unhandled exception", result.Errors);
+        Assert.DoesNotContain("   at ", result.Errors);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_refused_plainly()
+    {
+        string file = Path.GetTempFileName();
+        try
+        {
+            var result = ThrowdownProcess.Run(new[] { "--headless", "--frames", "1", "--data-dir", Path.Combine(file, "sub") }, s_NoDisplay);
+            Assert.Equal(ExitCodes.BadCommandLine, result.ExitCode);
+            Assert.Contains("as the data folder", result.Errors);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void Help_lists_the_flags_and_exits_cleanly()
+    {
+        var result = ThrowdownProcess.Run(new[] { "--help" }, s_NoDisplay);
+        Assert.Equal(0, result.ExitCode);
+        foreach (string flag in new[] { "--headless", "--frames", "--screenshot", "--lab", "--data-dir", "--seed", "--fullscreen" })
+            Assert.Contains(flag, result.Output);
+    }
+}
