@@ -16,14 +16,17 @@ public static class Eases
     private const float HalfPi = MathF.PI / 2f;
     private const float TwoPi = MathF.PI * 2f;
 
-    public static float Evaluate(Ease ease, float t) => Evaluate(ease, t, DefaultOvershoot, DefaultPeriod);
+    public static float Evaluate(Ease ease, float t) => Evaluate(ease, t, float.NaN, 0f);
 
     /// <summary>
     /// Eased progress for <paramref name="t"/> in 0..1. <paramref name="overshootOrAmplitude"/> is Back's
-    /// overshoot or Elastic's amplitude; <paramref name="period"/> is Elastic's period (0 means the standard).
+    /// overshoot or Elastic's amplitude (NaN means the standard one); <paramref name="period"/> is Elastic's
+    /// period (0 means the standard).
     /// </summary>
     public static float Evaluate(Ease ease, float t, float overshootOrAmplitude, float period)
     {
+        if (float.IsNaN(overshootOrAmplitude))
+            overshootOrAmplitude = ease is Ease.InElastic or Ease.OutElastic or Ease.InOutElastic ? DefaultAmplitude : DefaultOvershoot;
         switch (ease)
         {
             case Ease.InSine: return 1f - MathF.Cos(t * HalfPi);

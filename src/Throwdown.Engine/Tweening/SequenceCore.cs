@@ -132,48 +132,86 @@ internal sealed class SequenceCore : TweenCore
     // Moves the local timeline from where it was to `time`; false when a callback killed the sequence.
     private bool Apply(float time, bool callbacks)
     {
-        int version = Version;
         float previous = m_Local;
         bool inclusive = m_AtPassStart;
         m_Local = time;
         if (time > previous || (inclusive && time >= previous))
         {
             m_AtPassStart = false;
-            for (int i = 0; i < m_Items.Count; i++)
+            if (!callbacks) return Forward(previous, time, inclusive, callbacks: false);
+            // With callbacks, stop at every start and end on the way, so a long step raises events in the
+            // order they happen on the timeline (a tween's completion before a callback placed after it).
+            float from = previous;
+            while (true)
             {
-                var item = m_Items[i];
-                if (item.Start > time) break;
-                if (item.Callback != null)
-                {
-                    bool crossed = item.Start > previous || (inclusive && item.Start >= previous);
-                    if (!crossed || !callbacks) continue;
-                    item.Callback();
-                    if (Version != version) return false;
-                    continue;
-                }
-                var child = item.Child!;
-                if (!child.IsAlive) continue;
-                double end = item.Start + child.LengthInSequence;
-                if (end < previous || (end == previous && !inclusive && child.StartupDone)) continue;
-                child.GotoInSequence(time - item.Start, callbacks);
-                if (Version != version) return false;
+                float to = NextBoundary(from, time);
+                if (!Forward(from, to, inclusive, callbacks: true)) return false;
+                if (to >= time) return true;
+                inclusive = false;
+                from = to;
             }
         }
-        else if (time < previous)
+        if (time < previous)
         {
             // Back at the very start, callbacks placed at 0 are due again on the next play.
             if (time <= 0f) m_AtPassStart = true;
-            for (int i = m_Items.Count - 1; i >= 0; i--)
+            return Backward(previous, time);
+        }
+        return true;
+    }
+
+    private float NextBoundary(float after, float limit)
+    {
+        float next = limit;
+        for (int i = 0; i < m_Items.Count; i++)
+        {
+            var item = m_Items[i];
+            if (item.Start > after && item.Start < next) next = item.Start;
+            if (item.Child == null) continue;
+            float end = item.Start + item.Child.LengthInSequence;
+            if (end > after && end < next) next = end;
+        }
+        return next;
+    }
+
+    private bool Forward(float previous, float time, bool inclusive, bool callbacks)
+    {
+        int version = Version;
+        for (int i = 0; i < m_Items.Count; i++)
+        {
+            var item = m_Items[i];
+            if (item.Start > time) break;
+            if (item.Callback != null)
             {
-                var item = m_Items[i];
-                if (item.Child == null || item.Start > previous) continue;
-                var child = item.Child;
-                if (!child.IsAlive) continue;
-                double end = item.Start + child.LengthInSequence;
-                if (end <= time) continue;
-                child.GotoInSequence(time - item.Start, callbacks: false);
+                bool crossed = item.Start > previous || (inclusive && item.Start >= previous);
+                if (!crossed || !callbacks) continue;
+                item.Callback();
                 if (Version != version) return false;
+                continue;
             }
+            var child = item.Child!;
+            if (!child.IsAlive) continue;
+            double end = item.Start + child.LengthInSequence;
+            if (end < previous || (end == previous && !inclusive && child.StartupDone)) continue;
+            child.GotoInSequence(time - item.Start, callbacks);
+            if (Version != version) return false;
+        }
+        return true;
+    }
+
+    private bool Backward(float previous, float time)
+    {
+        int version = Version;
+        for (int i = m_Items.Count - 1; i >= 0; i--)
+        {
+            var item = m_Items[i];
+            if (item.Child == null || item.Start > previous) continue;
+            var child = item.Child;
+            if (!child.IsAlive) continue;
+            double end = item.Start + child.LengthInSequence;
+            if (end <= time) continue;
+            child.GotoInSequence(time - item.Start, callbacks: false);
+            if (Version != version) return false;
         }
         return true;
     }

@@ -12,7 +12,11 @@ public static class TweenControl
     public static void Kill<T>(this T handle, bool complete = false) where T : struct, ITweenHandle
     {
         if (Controllable(handle.Tween) is not { } t) return;
-        if (complete) t.Complete();
+        if (complete)
+        {
+            if (t.IsCompleting) return; // its completion under way ends it
+            t.Complete();
+        }
         t.Manager.KillCore(t);
     }
 

@@ -19,6 +19,8 @@ internal abstract class TweenCore
     internal bool StartupDone;
     internal bool StartFired;
     internal bool DelayDone;
+    /// <summary>Inside <see cref="Complete"/>: a callback asking to complete or kill it again is left to that call.</summary>
+    internal bool IsCompleting;
 
     internal float Duration;
     internal float Delay;
@@ -32,7 +34,7 @@ internal abstract class TweenCore
     internal bool IsRelative;
 
     internal Ease Ease;
-    internal float EaseOvershoot = Eases.DefaultOvershoot;
+    internal float EaseOvershoot = float.NaN; // NaN: the standard for the ease
     internal float EasePeriod;
     internal EaseCurve? EaseCurve;
     internal EaseFunction? EaseFunction;
@@ -65,7 +67,7 @@ internal abstract class TweenCore
     internal virtual void Clear()
     {
         Parent = null;
-        IsAlive = IsPlaying = IsComplete = StartupDone = StartFired = DelayDone = false;
+        IsAlive = IsPlaying = IsComplete = StartupDone = StartFired = DelayDone = IsCompleting = false;
         Duration = Delay = DelayElapsed = 0f;
         Loops = 1;
         LoopType = LoopType.Restart;
@@ -75,7 +77,7 @@ internal abstract class TweenCore
         IgnoreTimeScale = false;
         IsRelative = false;
         Ease = Ease.Linear;
-        EaseOvershoot = Eases.DefaultOvershoot;
+        EaseOvershoot = float.NaN;
         EasePeriod = 0f;
         EaseCurve = null;
         EaseFunction = null;
@@ -90,8 +92,8 @@ internal abstract class TweenCore
 
     internal bool IsInfinite => Loops < 0;
 
-    /// <summary>Length of all passes (not the delay); infinity for endless loops.</summary>
-    internal double FullLength => Loops < 0 ? double.PositiveInfinity : (double)Duration * Loops;
+    /// <summary>Length of all passes (not the delay); infinity for endless loops of some length.</summary>
+    internal double FullLength => Duration <= 0f ? 0 : Loops < 0 ? double.PositiveInfinity : (double)Duration * Loops;
 
     /// <summary>Eased progress of pass <paramref name="loop"/> at <paramref name="position"/>, yoyo passes mirrored.</summary>
     protected float EasedProgress(int loop, float position)
@@ -231,16 +233,21 @@ internal abstract class TweenCore
     /// <summary>Jumps to the end state. An endless tween ends its current forward pass.</summary>
     internal void Complete()
     {
-        if (!IsAlive) return;
-        DelayDone = true;
-        if (!EnsureStarted(callbacks: true)) return;
-        if (IsInfinite)
+        if (!IsAlive || IsCompleting) return;
+        IsCompleting = true;
+        try
         {
-            int loop = CompletedLoops;
-            if (LoopType == LoopType.Yoyo && (loop & 1) == 1) loop++;
-            Loops = loop + 1;
+            DelayDone = true;
+            if (!EnsureStarted(callbacks: true)) return;
+            if (IsInfinite)
+            {
+                int loop = CompletedLoops;
+                if (LoopType == LoopType.Yoyo && (loop & 1) == 1) loop++;
+                Loops = loop + 1;
+            }
+            GotoElapsed(FullLength, callbacks: true);
         }
-        GotoElapsed(FullLength, callbacks: true);
+        finally { IsCompleting = false; }
     }
 
     /// <summary>Jumps to <paramref name="time"/> seconds after the delay (clamped to the end) and plays or pauses there.</summary>

@@ -36,6 +36,12 @@ public sealed class TweenManager : IEngineSystem
     /// <summary>Whether a new tween is killed when it completes.</summary>
     public bool DefaultAutoKill { get; set; } = true;
 
+    /// <summary>
+    /// When false (tests) an exception from a tween's setter or callback propagates after the tween is
+    /// killed; when true, or when the active scene continues on errors (the desktop host), it is logged.
+    /// </summary>
+    public bool ContinueOnCallbackError { get; set; }
+
     /// <summary>Top-level tweens and sequences alive now (nested ones belong to their sequence).</summary>
     public int ActiveCount
     {
@@ -107,8 +113,9 @@ public sealed class TweenManager : IEngineSystem
                 catch (Exception ex)
                 {
                     // One broken tween (a setter on a torn-down object, a throwing callback) must not stop the rest.
-                    Log.Error($"Tween {Describe(tween)} failed and was killed: {ex}");
                     KillCore(tween);
+                    if (!ContinueOnCallbackError && !(Scene.Active?.ContinueOnCallbackError ?? false)) throw;
+                    Log.Error($"Tween {Describe(tween)} failed and was killed: {ex}");
                 }
             }
         }
@@ -395,6 +402,8 @@ public sealed class TweenManager : IEngineSystem
 
     private void KillOne(TweenCore t, bool complete)
     {
+        // Asked again from its own completion callbacks: the completion under way ends it.
+        if (t.IsCompleting) return;
         if (complete) t.Complete();
         KillCore(t);
     }

@@ -13,7 +13,7 @@ public static class TweenSettings
         if (handle.Tween.Live is { } t)
         {
             t.Ease = ease;
-            t.EaseOvershoot = ease is Ease.InElastic or Ease.OutElastic or Ease.InOutElastic ? Eases.DefaultAmplitude : Eases.DefaultOvershoot;
+            t.EaseOvershoot = float.NaN;
             t.EasePeriod = 0f;
         }
         return handle;
