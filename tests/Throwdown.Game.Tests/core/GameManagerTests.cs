@@ -86,6 +86,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.True(Menus.IsScreenOpened("Screen_LevelFailedwithRevive"));
 
         loop.LevelContinue();
+        Menus.CloseMenuScreen("Screen_LevelFailedwithRevive"); // as the revive screen does after a revive
         Assert.Equal(eGameState.Playing, loop.GameState);
         Assert.Equal(1, loop.CurrContinueAmount);
 
