@@ -1,0 +1,128 @@
+using System.Numerics;
+using Throwdown.Engine.Rendering;
+using Throwdown.Engine.Scenes;
+
+namespace Throwdown.Engine.UI;
+
+/// <summary>
+/// A layer of UI drawn over the screen. Canvases draw in <see cref="SortOrder"/> (higher on top, ties in
+/// the order they were enabled); inside a canvas, children draw after their parents and later siblings on
+/// top. A <see cref="CanvasScaler"/> on the same object sets how canvas units map to pixels.
+/// A canvas inside another canvas is part of the outer one.
+/// </summary>
+public sealed class Canvas : Component
+{
+    private static readonly List<Canvas> s_Enabled = new();
+    private static long s_EnableCounter;
+
+    private readonly CanvasWalker m_Walker;
+    private RectTransform? m_Rect;
+    private CanvasScaler? m_Scaler;
+    private bool m_ScalerLooked;
+    private int m_SortOrder;
+
+    public Canvas() => m_Walker = new CanvasWalker(this);
+
+    /// <summary>Higher sort orders draw over lower ones and get pointer events first.</summary>
+    public int SortOrder
+    {
+        get => m_SortOrder;
+        set => m_SortOrder = value;
+    }
+
+    internal long EnableSequence { get; private set; }
+
+    public RectTransform RectTransform => m_Rect ??= GetComponent<RectTransform>() ?? AddComponent<RectTransform>();
+
+    public CanvasScaler? Scaler
+    {
+        get
+        {
+            if (!m_ScalerLooked || m_Scaler is { IsDestroyed: true })
+            {
+                m_Scaler = GetComponent<CanvasScaler>();
+                m_ScalerLooked = m_Scaler != null;
+            }
+            return m_Scaler;
+        }
+    }
+
+    /// <summary>Screen pixels per canvas unit.</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+
+    /// <summary>Screen size in canvas units.</summary>
+    public Vector2 Size => RectTransform.Rect.Size;
+
+    /// <summary>True when no other canvas encloses this one.</summary>
+    public bool IsRootCanvas
+    {
+        get
+        {
+            for (var t = Transform.Parent; t != null; t = t.Parent)
+                if (t.GameObject.GetComponent<Canvas>() is { } c && !c.IsDestroyed) return false;
+            return true;
+        }
+    }
+
+    /// <summary>The flat draw order built by the last <see cref="UpdateLayout"/>.</summary>
+    internal CanvasWalker Walker => m_Walker;
+
+    /// <summary>Screen pixel → canvas units.</summary>
+    public Vector2 ScreenToCanvas(Vector2 screen) => screen / ScaleFactor;
+
+    /// <summary>Canvas units → screen pixels.</summary>
+    public Vector2 CanvasToScreen(Vector2 canvas) => canvas * ScaleFactor;
+
+    /// <summary>
+    /// Brings the canvas up to date with the screen: scale factor, rectangles, layout groups, and the flat
+    /// list of what to draw and hit. Cheap when nothing changed.
+    /// </summary>
+    public void UpdateLayout()
+    {
+        float w = Screen.Width, h = Screen.Height;
+        ScaleFactor = Scaler?.ScaleFactorFor(w, h) ?? 1f;
+        var rect = new UIRect(0f, 0f, w / ScaleFactor, h / ScaleFactor);
+        var rt = RectTransform;
+        if (rt.DrivenRect != rect)
+        {
+            rt.DrivenRect = rect;
+            rt.MarkDirty();
+        }
+        m_Walker.Walk();
+    }
+
+    protected internal override void OnEnable()
+    {
+        EnableSequence = ++s_EnableCounter;
+        if (!s_Enabled.Contains(this)) s_Enabled.Add(this);
+    }
+
+    protected internal override void OnDisable() => s_Enabled.Remove(this);
+
+    protected internal override void OnDestroy() => s_Enabled.Remove(this);
+
+    /// <summary>
+    /// Fills <paramref name="result"/> with the enabled root canvases of <paramref name="scene"/>, bottom first
+    /// (lowest sort order first, then in the order they were enabled).
+    /// </summary>
+    public static void GetCanvasesInDrawOrder(Scene scene, List<Canvas> result)
+    {
+        result.Clear();
+        for (int i = 0; i < s_Enabled.Count; i++)
+        {
+            var c = s_Enabled[i];
+            if (c.Scene == scene && c.IsActiveAndEnabled && c.IsRootCanvas) result.Add(c);
+        }
+        // Insertion sort: a handful of canvases, already nearly sorted, and no delegate to allocate.
+        for (int i = 1; i < result.Count; i++)
+        {
+            var c = result[i];
+            int j = i - 1;
+            while (j >= 0 && Before(c, result[j])) { result[j + 1] = result[j]; j--; }
+            result[j + 1] = c;
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) =>
+        a.m_SortOrder != b.m_SortOrder ? a.m_SortOrder < b.m_SortOrder : a.EnableSequence < b.EnableSequence;
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace Throwdown.Engine.UI;
+
+/// <summary>
+/// A picture on the UI: a sprite (or flat colour without one) tinted by <see cref="Graphic.Color"/>,
+/// stretched, nine-sliced or partly filled.
+/// </summary>
+public sealed class Image : Graphic
+{
+    private float m_FillAmount = 1f;
+
+    public Sprite? Sprite { get; set; }
+    public ImageType Type { get; set; }
+    public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
+
+    /// <summary>The fill's starting edge or corner; see <see cref="OriginHorizontal"/>, <see cref="Origin360"/>.</summary>
+    public int FillOrigin { get; set; }
+
+    /// <summary>Radial fills: whether the shown part grows clockwise from the origin.</summary>
+    public bool FillClockwise { get; set; } = true;
+
+    /// <summary>0 shows nothing, 1 the whole picture.</summary>
+    public float FillAmount
+    {
+        get => m_FillAmount;
+        set => m_FillAmount = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    /// <summary>Fits the sprite inside the rectangle without stretching it (letterboxed).</summary>
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>
+    /// The part of the rectangle (own space, pivot at origin) the picture covers: the whole rectangle, or
+    /// with <see cref="PreserveAspect"/> the largest centred box of the sprite's shape.
+    /// </summary>
+    public UIRect DrawRect
+    {
+        get
+        {
+            var r = RectTransform.Rect;
+            if (!PreserveAspect || Sprite == null || Sprite.Width <= 0 || Sprite.Height <= 0 || r.Width <= 0 || r.Height <= 0) return r;
+            float spriteAspect = Sprite.Width / Sprite.Height;
+            float rectAspect = r.Width / r.Height;
+            var size = spriteAspect > rectAspect ? new Vector2(r.Width, r.Width / spriteAspect) : new Vector2(r.Height * spriteAspect, r.Height);
+            var min = r.Center - size * 0.5f;
+            return new UIRect(min.X, min.Y, size.X, size.Y);
+        }
+    }
+
+    /// <summary>Sizes the rectangle to the sprite's own pixel size.</summary>
+    public void SetNativeSize()
+    {
+        if (Sprite == null) return;
+        RectTransform.SizeDelta = new Vector2(Sprite.Width, Sprite.Height);
+    }
+}
