@@ -3,33 +3,44 @@ using System.Reflection;
 namespace Throwdown.Bench;
 
 /// <summary>
-/// Runs a benchmark by name: <c>dotnet run -c Release --project bench/Throwdown.Bench -- render</c>.
-/// Each benchmark is a class of its own implementing <see cref="IBenchmark"/>; it is found here by
-/// reflection, so adding one never touches this file.
+/// Runs the frame benchmarks by name: <c>dotnet run -c Release --project bench/Throwdown.Bench -- NAME...</c>
+/// (no name: all of them; <c>--list</c>: their names). Every <see cref="IFrameBenchmark"/> in this assembly is found
+/// by itself, so adding a benchmark is adding its class.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         var all = Assembly.GetExecutingAssembly().GetTypes()
-            .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
-            .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
+            .Where(t => !t.IsAbstract && typeof(IFrameBenchmark).IsAssignableFrom(t))
+            .Select(t => (IFrameBenchmark)Activator.CreateInstance(t)!)
             .OrderBy(b => b.Name, StringComparer.Ordinal)
             .ToList();
 
-        if (args.Length == 0 || args[0] is "-h" or "--help" or "list")
+        if (args.Contains("--list") || args.Contains("--help"))
         {
-            Console.WriteLine("Throwdown benchmarks. Usage: Throwdown.Bench <name> [options]");
-            foreach (var b in all) Console.WriteLine($"  {b.Name,-16} {b.Description}");
-            return args.Length == 0 ? 1 : 0;
+            foreach (var b in all) Console.WriteLine($"{b.Name,-12} {b.Description}");
+            return 0;
         }
 
-        var chosen = all.FirstOrDefault(b => string.Equals(b.Name, args[0], StringComparison.OrdinalIgnoreCase));
-        if (chosen == null)
+        var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name)).ToList();
+        var unknown = args.Where(a => all.All(b => b.Name != a)).ToList();
+        if (unknown.Count > 0)
         {
-            Console.Error.WriteLine($"No benchmark named '{args[0]}'. Known: {string.Join(", ", all.Select(b => b.Name))}.");
+            Console.Error.WriteLine($"unknown benchmark(s): {string.Join(", ", unknown)}; known: {string.Join(", ", all.Select(b => b.Name))}");
             return 2;
         }
-        return chosen.Run(args[1..]);
+
+        int failures = 0;
+        foreach (var bench in chosen)
+        {
+            Console.WriteLine($"== {bench.Name}: {bench.Description}");
+            foreach (var result in bench.Run())
+            {
+                Console.WriteLine(result);
+                if (result.AllocationBudgetExceeded) failures++;
+            }
+        }
+        return failures == 0 ? 0 : 1;
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Throwdown.Engine;
 using Throwdown.Engine.Hosting;
@@ -10,20 +9,16 @@ namespace Throwdown.Bench.Rendering;
 
 /// <summary>
 /// The render pass over a gallery-like scene (40 meshes with outlines and shadows, a trajectory polyline,
-/// 200 live particles, 10 damage labels, 30 UI quads) through the headless backend: time per frame and bytes
-/// allocated per frame, which must be zero once warm. Options: --frames N (default 5000).
+/// 200 live particles, 10 damage labels, 30 UI quads) through the headless backend. The model side must
+/// allocate nothing once warm, both for the pass alone and for whole frames with the particles simulated.
 /// </summary>
-public sealed class RenderBenchmark : IBenchmark
+public sealed class RenderBenchmark : IFrameBenchmark
 {
     public string Name => "render";
-    public string Description => "render pass over a gallery scene: frame time and allocations (budget: 0 bytes a frame)";
+    public string Description => "render pass over a gallery scene (40 meshes, polyline, 200 particles, 10 labels, 30 UI quads)";
 
-    public int Run(string[] args)
+    public IEnumerable<FrameMeasurement> Run()
     {
-        int frames = 5000;
-        for (int i = 0; i < args.Length - 1; i++)
-            if (args[i] == "--frames" && int.TryParse(args[i + 1], out var n) && n > 0) frames = n;
-
         Time.Reset();
         var scene = new Scene("render bench");
         var loop = new EngineLoop(scene);
@@ -31,44 +26,27 @@ public sealed class RenderBenchmark : IBenchmark
         var system = loop.AddSystem(new RenderSystem(backend));
         system.Pass.AddContributor(new HudQuads(30));
         var host = new HeadlessHost(loop);
-        var spinners = Gallery.Build(scene);
+        var gallery = Gallery.Build(scene);
+        host.RunFrames(300);
 
-        // Warm-up: buffers grow to their steady size and the JIT reaches its optimised code.
-        host.RunFrames(2000);
-        for (int i = 0; i < 2000; i++) system.Pass.Collect(scene, Camera.Main, system.Frame, 1280, 720);
-        var sw = new Stopwatch();
         var frame = system.Frame;
         Console.WriteLine($"frame: {frame.Meshes.Count} meshes ({frame.OpaqueCount} opaque), {frame.Shadows.Count} shadows, " +
-                          $"{frame.Polylines.Count} polylines ({frame.PolylinePoints.Count} points), {frame.Particles.Count} particles, " +
-                          $"{frame.Labels.Count} labels, {frame.UiQuads.Count} UI quads");
+                          $"{frame.Polylines.Count} polyline ({frame.PolylinePoints.Count} points), {frame.Particles.Count} particles, " +
+                          $"{frame.Labels.Count} labels, {frame.UiQuads.Count} UI quads, {frame.UiTexts.Count} UI text");
 
-        // The pass alone (what the model side costs), then the whole frame with the scene's own updates.
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        sw.Start();
-        for (int i = 0; i < frames; i++) system.Pass.Collect(scene, Camera.Main, frame, 1280, 720);
-        sw.Stop();
-        long passBytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        double passUs = sw.Elapsed.TotalMilliseconds * 1000.0 / frames;
+        var camera = Camera.Main;
+        yield return FrameMeter.Measure("render pass (collect, cull, sort)",
+            () => system.Pass.Collect(scene, camera, frame, 1280, 720), warmup: 2000, frames: 5000, allocationBudget: 0);
 
-        before = GC.GetAllocatedBytesForCurrentThread();
-        sw.Restart();
-        for (int i = 0; i < frames; i++)
+        int turn = 0;
+        yield return FrameMeter.Measure("whole frame (particles, shapes turning)", () =>
         {
-            spinners.Turn(i);
+            gallery.Turn(turn++);
             host.RunFrame();
-        }
-        sw.Stop();
-        long frameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        double frameUs = sw.Elapsed.TotalMilliseconds * 1000.0 / frames;
-
-        Console.WriteLine($"render pass: {passUs,8:F1} µs/frame, {(double)passBytes / frames,6:F1} B/frame ({passBytes} B over {frames} frames)");
-        Console.WriteLine($"whole frame: {frameUs,8:F1} µs/frame, {(double)frameBytes / frames,6:F1} B/frame ({frameBytes} B over {frames} frames, particles simulated)");
-        bool ok = passBytes == 0 && frameBytes == 0;
-        Console.WriteLine(ok ? "allocation budget met: 0 B a frame" : "ALLOCATION BUDGET MISSED: the render model allocated in the frame");
-        return ok ? 0 : 3;
+        }, warmup: 2000, frames: 5000, allocationBudget: 0);
     }
 
-    /// <summary>Stands in for the UI model: thirty quads a frame, half of them textured and filled.</summary>
+    /// <summary>Stands in for the UI model: thirty quads a frame, half of them textured and filled, and a line of text.</summary>
     private sealed class HudQuads : IRenderContributor
     {
         private readonly int m_Count;

@@ -1,9 +1,12 @@
 using Throwdown.Engine.Assets;
 using Throwdown.Engine.Diagnostics;
 using Throwdown.Engine.Hosting;
+using Throwdown.Engine.Rendering;
 using Throwdown.Engine.Scenes;
 using Throwdown.Engine.Storage;
 using Throwdown.Engine.Timing;
+using Throwdown.Engine.Tweening;
+using Throwdown.Game.Content;
 using Throwdown.Game.Core;
 
 namespace Throwdown.Game.Tests.Core;
@@ -38,10 +41,18 @@ public sealed class GameFixture : IDisposable
         AssetRegistry.Add(Config);
         Preferences.Current = store;
         Log.Enabled = true;
+        Screen.Reset();
         Scene = new Scene("test");
         Loop = new EngineLoop(Scene);
+        Tweens = Loop.AddSystem(new TweenManager());
         Host = new HeadlessHost(Loop);
     }
+
+    public TweenManager Tweens { get; private set; } = null!;
+
+    /// <summary>Builds the run's managers as the game does (without the splash unless asked).</summary>
+    public Managers BootManagers(bool showSplash = false) =>
+        Scene.Instantiate(ManagersTemplate.Create(showSplash)).GetComponent<Managers>()!;
 
     /// <summary>Quits and launches again: the run-only state is gone, the preference file (or memory store) stays.</summary>
     public void Restart()
@@ -61,6 +72,7 @@ public sealed class GameFixture : IDisposable
         Preferences.UseInMemory();
         Log.Enabled = true;
         Scene.Active = null;
+        Screen.Reset();
         Time.Reset();
     }
 }
