@@ -10,5 +10,8 @@ public static class StartupScene
     {
     }
 
+    /// <summary>False while the game's start-up scene is not in this build and the host shows its own title card.</summary>
+    public static bool HasOwnScene => false;
+
     public static string DescribeState(Scene scene) => "not started";
 }

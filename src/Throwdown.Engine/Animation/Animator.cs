@@ -183,7 +183,7 @@ public sealed class Animator : Component
             float weight = li == 0 ? 1f : lp.Weight;
             if (weight <= 0f || lp.CurrentClip == null) continue;
             SampleLayer(lp);
-            m_Result.BlendTowards(lp.Output, weight, lp.Mask);
+            m_Result.BlendTowards(lp.Output, weight, lp.Mask, drivenOnly: li > 0);
         }
 
         for (int i = 0; i < m_Bones.Length; i++)
@@ -359,6 +359,7 @@ public sealed class Animator : Component
             if (b < 0) continue;
             tracks[i].Sample(t, clip.Smooth, out var rotation, out var position);
             into.Rotations[b] = rotation;
+            into.Driven[b] = true;
             if (tracks[i].MovesBone) into.Positions[b] = position;
         }
     }

@@ -2,8 +2,8 @@ namespace Throwdown.Engine.Animation;
 
 /// <summary>
 /// A layer of a graph: its states, the state it starts in, its starting weight, and the bones it drives
-/// (<see cref="Mask"/>; null drives every bone). Higher layers override lower ones on their bones by their
-/// weight. A layer with <see cref="IKPass"/> asks the animator's look-at listeners for targets each frame.
+/// (<see cref="Mask"/>; null allows every bone). Higher layers override lower ones by their weight, on the
+/// masked bones their clips animate: a layer of clips without tracks only adds its look-at pass. A layer with <see cref="IKPass"/> asks the animator's look-at listeners for targets each frame.
 /// </summary>
 public sealed class AnimatorLayer
 {

@@ -48,4 +48,17 @@ public class LayerTests
         Assert.Equal(-15f, AngleX(rig.Lower.LocalRotation), 2);
         Assert.Equal(-0.3f, rig.Lower.LocalPosition.Y, 4);
     }
+
+    [Fact]
+    public void An_override_layer_leaves_alone_the_masked_bones_its_clip_does_not_animate()
+    {
+        var graph = new AnimatorGraph("partial");
+        graph.AddLayer(new AnimatorLayer("Base")).AddState(new AnimatorState("Swing", Hold("swing", 20f, 10f)));
+        graph.AddLayer(new AnimatorLayer("Look", 1f)).AddState(new AnimatorState("Empty", new AnimationClip("empty", 1f, true)));
+        graph.AddLayer(new AnimatorLayer("Arms", 1f)).AddState(new AnimatorState("Lower", Hold("lower", null, 70f)));
+        var rig = new AnimatorRig(graph);
+        rig.Step(0.1f);
+        Assert.Equal(20f, AngleX(rig.Upper.LocalRotation), 2);
+        Assert.Equal(70f, AngleX(rig.Lower.LocalRotation), 2);
+    }
 }
