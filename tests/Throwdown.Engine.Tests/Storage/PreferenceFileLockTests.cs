@@ -36,7 +36,7 @@ public sealed class PreferenceFileLockTests : IDisposable
     }
 
     [Fact]
-    public void The_lock_passes_on_when_its_holder_lets_go()
+    public async Task The_lock_passes_on_when_its_holder_lets_go()
     {
         var path = m_Folder.File("prefs.json");
         var first = PreferenceFileLock.Acquire(path, TimeSpan.FromSeconds(1));
@@ -49,7 +49,7 @@ public sealed class PreferenceFileLockTests : IDisposable
         using var second = PreferenceFileLock.Acquire(path, TimeSpan.FromSeconds(5));
 
         Assert.True(second.Held);
-        release.Wait();
+        await release;
     }
 
     [Fact]
