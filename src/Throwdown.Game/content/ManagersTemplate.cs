@@ -28,6 +28,7 @@ public static class ManagersTemplate
         // first, since the loop reads stored values as it wakes; managers without a constant come after.
         Child<StorageManager>(scene, root, "StorageManager");
         Child<AnalyticsManager>(scene, root, "AnalyticsManager");
+        Child<PoolManager>(scene, root, "PoolManager").PoolItemsDefinition = PoolCatalogue.CreateDefinitionTable();
         Child<AdsManager>(scene, root, "AdsManager");
         Child<GameManager>(scene, root, "GameManager");
         Child<MenuManager>(scene, root, "MenuManager");
