@@ -31,8 +31,9 @@ public static class FrameMeter
         GC.Collect();
 
         var samples = new double[frames];
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        // The stopwatch is made before counting starts: its own 40 bytes would put a zero budget over.
         var watch = new Stopwatch();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             watch.Restart();

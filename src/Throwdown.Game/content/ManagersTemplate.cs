@@ -28,6 +28,7 @@ public static class ManagersTemplate
         Child<StorageManager>(scene, root, "StorageManager");
         Child<AnalyticsManager>(scene, root, "AnalyticsManager");
         Child<RemoteSettingsManager>(scene, root, "RemoteSettingsManager");
+        Child<PoolManager>(scene, root, "PoolManager").PoolItemsDefinition = PoolCatalogue.CreateDefinitionTable();
         Child<AdsManager>(scene, root, "AdsManager");
         Child<iAPManager>(scene, root, "iAPManager");
         Child<ShortcutsManager>(scene, root, "ShortcutsManager");

@@ -48,7 +48,7 @@ public class GameConfigFileTests : IDisposable
                 "WeaponParameters": { "WeaponStats": { "keyData": ["Knife"], "valueData": [{ "Damage": 35 }] } },
                 "SomethingFromANewerBuild": 1,
               },
-              "Menus": { "ExtendedButtonScaleAnimType": "ScaleInOut" },
+              "Menus": { "ExtendedButtonScaleAnimType": "ScaleInOut", "RV_NeedleRotationEase": "OutBounce" },
             }
             """);
 
@@ -61,6 +61,8 @@ public class GameConfigFileTests : IDisposable
         Assert.Equal(35f, config.GamePlay.WeaponParameters.WeaponStats[eWeaponType.Knife].Damage);
         Assert.Equal(1.6f, config.GamePlay.WeaponParameters.WeaponStats[eWeaponType.Knife].ExplosionRadius);
         Assert.Equal(eButtonScaleAnim.ScaleInOut, config.Menus.ExtendedButtonScaleAnimType);
+        Assert.Equal(Throwdown.Engine.Tweening.Ease.OutBounce, config.Menus.RV_NeedleRotationEase);
+        Assert.Equal(Throwdown.Engine.Tweening.Ease.InOutQuad, config.Menus.ShowNoThanksEase);
         Assert.Equal(40f, config.Player.HealthThresholdBeforeDismemberment);
     }
 
@@ -142,5 +144,14 @@ public class GameConfigFileTests : IDisposable
         Assert.Null(GameAssets.GameConfigProblem);
         Assert.Null(GameAssets.GameSettingsProblem);
         Assert.Equal(new List<int> { 6, 15, 25 }, settings.RateUs.RateUsLevels);
+    }
+
+    [Fact]
+    public void Tween_data_reads_from_json_with_its_ease_by_name()
+    {
+        var data = JsonSerializer.Deserialize<TweenData>("""{ "Delay": 0.5, "Duration": 2, "Ease": "InOutBack", "LoopCount": -1 }""", GameJson.Options);
+
+        Assert.Equal(new TweenData(0.5f, 2f, Throwdown.Engine.Tweening.Ease.InOutBack, -1), data);
+        Assert.Contains("\"InOutBack\"", JsonSerializer.Serialize(data, GameJson.Options));
     }
 }
