@@ -38,6 +38,7 @@ public sealed class GameSession
         Time.Reset();
         Time.TargetFrameRate = 60;
         GameRandom.Seed(options.Seed ?? Environment.TickCount);
+        GameAssets.Boot();
         var scene = new Scene(lab?.Name ?? "Game");
         var loop = new EngineLoop(scene);
         var input = loop.AddSystem(new InputSystem(scene));
