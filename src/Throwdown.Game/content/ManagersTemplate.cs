@@ -24,16 +24,17 @@ public static class ManagersTemplate
     {
         var root = new GameObject(scene, k_Name);
         var hub = root.AddComponent<Managers>();
-        // Children in wake order: storage first, since the loop reads stored values as it wakes.
+        // Children in the order of their wake constants (the scene wakes a built tree in tree order): storage
+        // first, since the loop reads stored values as it wakes; managers without a constant come after.
         Child<StorageManager>(scene, root, "StorageManager");
         Child<AnalyticsManager>(scene, root, "AnalyticsManager");
-        Child<RemoteSettingsManager>(scene, root, "RemoteSettingsManager");
         Child<PoolManager>(scene, root, "PoolManager").PoolItemsDefinition = PoolCatalogue.CreateDefinitionTable();
         Child<AdsManager>(scene, root, "AdsManager");
+        Child<GameManager>(scene, root, "GameManager");
+        Child<MenuManager>(scene, root, "MenuManager");
+        Child<RemoteSettingsManager>(scene, root, "RemoteSettingsManager");
         Child<iAPManager>(scene, root, "iAPManager");
         Child<ShortcutsManager>(scene, root, "ShortcutsManager");
-        Child<MenuManager>(scene, root, "MenuManager");
-        Child<GameManager>(scene, root, "GameManager");
         var splash = BuildSplash(scene, root);
         splash.ShowSplash = showSplash;
         hub.Reset();

@@ -413,3 +413,29 @@ public sealed class GameManagerTests : IDisposable
         }
     }
 }
+
+public sealed class ManagersTemplateTests : IDisposable
+{
+    private readonly GameFixture m_Game = new();
+
+    public void Dispose() => m_Game.Dispose();
+
+    [Fact]
+    public void The_managers_wake_in_the_order_of_their_constants()
+    {
+        var woken = new List<int>();
+        m_Game.Scene.ComponentAwoken += c =>
+        {
+            if (c is ISingelton)
+                woken.Add(((Throwdown.Engine.Scenes.DefaultExecutionOrderAttribute?)Attribute.GetCustomAttribute(
+                    c.GetType(), typeof(Throwdown.Engine.Scenes.DefaultExecutionOrderAttribute)))?.Order ?? 0);
+        };
+
+        m_Game.BootManagers();
+
+        Assert.True(woken.Count >= 9, $"only {woken.Count} managers woke");
+        var managersWithConstants = woken.Where(o => o != 0).ToList();
+        Assert.Equal(managersWithConstants.OrderBy(o => o), managersWithConstants);
+        Assert.Equal(eExecutionOrder.StorageManager, managersWithConstants[0]);
+    }
+}
