@@ -4,6 +4,7 @@ using Throwdown.Engine.Hosting;
 using Throwdown.Engine.Rendering;
 using Throwdown.Engine.Scenes;
 using Throwdown.Engine.Timing;
+using Throwdown.Engine.Tweening;
 using Throwdown.Game.Core;
 using Throwdown.Game.Debug.Labs;
 
@@ -39,6 +40,7 @@ public sealed class GameSession
         var loop = new EngineLoop(scene);
         var audio = loop.AddSystem(new AudioSystem(audioBackend));
         var render = loop.AddSystem(new RenderSystem(renderBackend));
+        loop.AddSystem(new TweenManager());
         if (lab != null)
         {
             lab.Build(scene, loop);
