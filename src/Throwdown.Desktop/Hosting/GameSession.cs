@@ -35,6 +35,7 @@ public sealed class GameSession
         Time.Reset();
         Time.TargetFrameRate = 60;
         GameRandom.Seed(options.Seed ?? Environment.TickCount);
+        GameAssets.Boot();
         var scene = new Scene(lab?.Name ?? "Game");
         var loop = new EngineLoop(scene);
         var audio = loop.AddSystem(new AudioSystem(audioBackend));
