@@ -106,6 +106,26 @@ public class GameConfigFileTests : IDisposable
     }
 
     [Fact]
+    public void Booting_loads_both_assets_at_once_and_reports_a_broken_one_while_the_log_is_on()
+    {
+        File.WriteAllText(ConfigPath, "{ \"Player\": { \"PushForce\": } }");
+        File.WriteAllText(Path.Combine(m_Root, "config", GameAssets.k_GameSettingsFile), """{ "General": { "CultureName": "zh-CN" } }""");
+
+        GameAssets.Boot(m_Root);
+        Throwdown.Engine.Diagnostics.Log.Enabled = false; // what the managers hub does when it wakes
+        try
+        {
+            Assert.Contains(m_Log, l => l.Level == LogLevel.Error && l.Text.Contains(ConfigPath) && l.Text.Contains("line 1,"));
+            Assert.Equal(20f, GameConfig.Instance.Player.PushForce);
+            Assert.Equal("zh-CN", GameSettings.Instance.General.CultureName);
+        }
+        finally
+        {
+            Throwdown.Engine.Diagnostics.Log.Enabled = true;
+        }
+    }
+
+    [Fact]
     public void A_saved_configuration_reads_back_unchanged()
     {
         var config = new GameConfig();
