@@ -97,4 +97,23 @@ public class LevelTableTests
         Assert.Null(tables.InitalLevels[2].GetIcon(tables.AllLevelStructures));
         Assert.Null(new LevelNumbers { LevelStructures = new[] { eLevelStructures.Level_Structure_9 } }.GetIcon(tables.AllLevelStructures));
     }
+
+    [Fact]
+    public void The_current_level_queries_follow_the_stored_level()
+    {
+        using var game = new GameFixture();
+        Scene.Active = game.Scene;
+        var tables = Tables();
+        var storage = StorageManager.Instance;
+
+        storage.CurrentLevel = 2;
+        Assert.Equal(2, tables.GetCurrentLevelNumber()!.Index);
+        Assert.Equal(2, tables.GetCurrentLevelStructureLength());
+        Assert.Equal("structure 2", tables.GetLevelData(1)?.Name);
+        Assert.Equal(new List<eWeaponType> { (eWeaponType)2 }, tables.GetCurrentWeaponList());
+
+        storage.CurrentLevel = 5;
+        Assert.Equal(30, tables.GetCurrentLevelNumber()!.Index);
+        Assert.Null(tables.GetLevelData(1));
+    }
 }

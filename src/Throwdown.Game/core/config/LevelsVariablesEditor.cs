@@ -15,6 +15,18 @@ public class LevelsVariablesEditor : LevelsVariablesEditorBase
     public LevelNumbers[] InitalLevels = Array.Empty<LevelNumbers>();
     public LevelNumbers[] LoopedLevel = Array.Empty<LevelNumbers>();
 
+    /// <summary>The table entry of the level being played (the storage manager's current level).</summary>
+    public LevelNumbers? GetCurrentLevelNumber() => GetLevelNumber(StorageManager.Instance.CurrentLevel);
+
+    /// <summary>How many structures the current level's entry offers; 0 without an entry.</summary>
+    public int GetCurrentLevelStructureLength() => GetLevelStructureLength(StorageManager.Instance.CurrentLevel);
+
+    /// <summary>The weapons offered in the current level; null without an entry.</summary>
+    public List<eWeaponType>? GetCurrentWeaponList() => GetWeaponList(StorageManager.Instance.CurrentLevel);
+
+    /// <summary>The template of the current level's <paramref name="i_Count"/>-th structure, or null.</summary>
+    public Template? GetLevelData(int i_Count) => GetLevelData(i_Count, StorageManager.Instance.CurrentLevel);
+
     /// <summary>
     /// The table entry of a stored (1-based) level number; null when the initial levels are used up and there is
     /// nothing to loop.

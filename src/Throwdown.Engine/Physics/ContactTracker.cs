@@ -1,0 +1,256 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Throwdown.Engine.Scenes;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector3 = System.Numerics.Vector3;
+
+namespace Throwdown.Engine.Physics;
+
+/// <summary>
+/// Listens to the solver while it steps (where nothing may change) and, once the step is over, hands the
+/// enter, stay and exit of every touching pair to the components of both sides.
+/// </summary>
+internal sealed class ContactTracker
+{
+    private enum Phase : byte { Enter, Stay, Exit }
+
+    private readonly struct PendingEvent
+    {
+        public PendingEvent(ContactPair pair, Phase phase) { Pair = pair; Phase = phase; }
+        public ContactPair Pair { get; }
+        public Phase Phase { get; }
+    }
+
+    private readonly Dictionary<long, ContactPair> m_Pairs = new();
+    private readonly Stack<ContactPair> m_Spare = new();
+    private readonly List<PendingEvent> m_Events = new();
+    private readonly List<ContactPair> m_Finished = new();
+    private readonly Collision m_Collision = new();
+
+    public ContactTracker(World solver)
+    {
+        var manager = solver.ContactManager;
+        manager.BeginContact = OnBeginContact;
+        manager.EndContact = OnEndContact;
+        manager.PreSolve = OnPreSolve;
+        manager.PostSolve = OnPostSolve;
+    }
+
+    public int PairCount => m_Pairs.Count;
+
+    private static long KeyOf(Collider a, Collider b) => ((long)a.Id << 32) | (uint)b.Id;
+
+    private ContactPair? Find(Contact contact, out bool flipped)
+    {
+        flipped = false;
+        if (contact.FixtureA?.Tag is not Collider ca || contact.FixtureB?.Tag is not Collider cb) return null;
+        if (ca.Id > cb.Id) { (ca, cb) = (cb, ca); flipped = true; }
+        return m_Pairs.GetValueOrDefault(KeyOf(ca, cb));
+    }
+
+    private bool OnBeginContact(Contact contact)
+    {
+        if (contact.FixtureA.Tag is not Collider ca || contact.FixtureB.Tag is not Collider cb) return true;
+        if (ca.Id > cb.Id) (ca, cb) = (cb, ca);
+        long key = KeyOf(ca, cb);
+        if (!m_Pairs.TryGetValue(key, out var pair))
+        {
+            pair = m_Spare.Count > 0 ? m_Spare.Pop() : new ContactPair();
+            pair.Reset(ca, cb, key, contact.FixtureA.IsSensor || contact.FixtureB.IsSensor);
+            m_Pairs.Add(key, pair);
+        }
+        if (pair.Touching++ == 0 && !pair.Ended) pair.Began = true;
+        else if (pair.Touching == 1) pair.Ended = false; // parted and met again within one step: it never left
+        pair.Live = contact;
+        return true;
+    }
+
+    private void OnEndContact(Contact contact)
+    {
+        var pair = Find(contact, out _);
+        if (pair == null || pair.Touching == 0) return;
+        if (--pair.Touching == 0)
+        {
+            pair.Ended = true;
+            pair.Live = null;
+        }
+    }
+
+    private void OnPreSolve(Contact contact, ref Manifold oldManifold)
+    {
+        var pair = Find(contact, out bool flipped);
+        if (pair == null || pair.HasRelativeVelocity) return;
+        var a = contact.FixtureA.Body;
+        var b = contact.FixtureB.Body;
+        contact.GetWorldManifold(out _, out FixedArray2<AVector2> points);
+        var at = contact.Manifold.PointCount > 0 ? points[0] : a.WorldCenter;
+        var relative = a.GetLinearVelocityFromWorldPoint(ref at) - b.GetLinearVelocityFromWorldPoint(ref at);
+        pair.RelativeVelocity = flipped ? -relative : relative;
+        pair.HasRelativeVelocity = true;
+    }
+
+    private void OnPostSolve(Contact contact, ContactVelocityConstraint constraint)
+    {
+        var pair = Find(contact, out bool flipped);
+        if (pair == null) return;
+        float normal = 0f, tangent = 0f;
+        for (int i = 0; i < constraint.pointCount; i++)
+        {
+            normal += constraint.points[i].normalImpulse;
+            tangent += constraint.points[i].tangentImpulse;
+        }
+        pair.NormalImpulse += normal;
+        pair.TangentImpulse += flipped ? -tangent : tangent;
+        if (pair.HasPoints) return;
+        contact.GetWorldManifold(out AVector2 n, out FixedArray2<AVector2> points);
+        pair.Normal = flipped ? -n : n;
+        pair.PointCount = Math.Min(contact.Manifold.PointCount, 2);
+        pair.Point0 = points[0];
+        pair.Point1 = points[1];
+        pair.HasPoints = pair.PointCount > 0;
+    }
+
+    /// <summary>A collider left the world: its pairs end, and only the other side hears of it.</summary>
+    public void Forget(Collider collider)
+    {
+        foreach (var pair in m_Pairs.Values)
+        {
+            if (pair.A != collider && pair.B != collider) continue;
+            if (pair.Touching > 0) { pair.Touching = 0; pair.Ended = true; }
+            pair.Live = null;
+        }
+    }
+
+    /// <summary>Runs the hooks for everything that happened in the step just taken.</summary>
+    public void Deliver()
+    {
+        m_Events.Clear();
+        foreach (var pair in m_Pairs.Values)
+        {
+            if (pair.Began) m_Events.Add(new PendingEvent(pair, Phase.Enter));
+            else if (pair.Touching > 0 && IsAwake(pair)) m_Events.Add(new PendingEvent(pair, Phase.Stay));
+            if (pair.Ended && pair.Touching == 0) m_Events.Add(new PendingEvent(pair, Phase.Exit));
+            // Pairs that end while the hooks run (a hook removing a body) are reported next step.
+            pair.Began = pair.Ended = false;
+        }
+
+        for (int i = 0; i < m_Events.Count; i++)
+        {
+            var e = m_Events[i];
+            var pair = e.Pair;
+            if (pair.IsTrigger)
+            {
+                SendTrigger(pair.A, pair.B, e.Phase);
+                SendTrigger(pair.B, pair.A, e.Phase);
+            }
+            else
+            {
+                if (!pair.HasPoints && pair.Live != null) CapturePoints(pair);
+                SendCollision(pair, pair.A, pair.B, towardsB: false, e.Phase);
+                SendCollision(pair, pair.B, pair.A, towardsB: true, e.Phase);
+            }
+        }
+        m_Events.Clear();
+        m_Collision.Clear();
+
+        foreach (var pair in m_Pairs.Values)
+        {
+            pair.ClearStep();
+            if (pair.Touching == 0 && !pair.Ended) m_Finished.Add(pair);
+        }
+        for (int i = 0; i < m_Finished.Count; i++)
+        {
+            var pair = m_Finished[i];
+            m_Pairs.Remove(pair.Key);
+            pair.A = pair.B = null!;
+            m_Spare.Push(pair);
+        }
+        m_Finished.Clear();
+    }
+
+    private static bool IsAwake(ContactPair pair)
+    {
+        var a = pair.A.Fixture?.Body;
+        var b = pair.B.Fixture?.Body;
+        return (a != null && a.Awake && a.BodyType != BodyType.Static) || (b != null && b.Awake && b.BodyType != BodyType.Static);
+    }
+
+    private static void CapturePoints(ContactPair pair)
+    {
+        var contact = pair.Live!;
+        if (contact.FixtureA?.Tag is not Collider ca) return;
+        contact.GetWorldManifold(out AVector2 n, out FixedArray2<AVector2> points);
+        bool flipped = ca != pair.A;
+        pair.Normal = flipped ? -n : n;
+        pair.PointCount = Math.Min(contact.Manifold.PointCount, 2);
+        pair.Point0 = points[0];
+        pair.Point1 = points[1];
+        pair.HasPoints = pair.PointCount > 0;
+    }
+
+    private static bool StillHere(Collider c) => c.World != null && !c.IsDestroyed && !c.GameObject.IsDestroyed;
+
+    private void SendCollision(ContactPair pair, Collider self, Collider other, bool towardsB, Phase phase)
+    {
+        if (!StillHere(self)) return;
+        // Seen from this side the normal points from the other collider towards this one.
+        var normal2 = towardsB ? pair.Normal : -pair.Normal;
+        var normal = PhysicsSpace.DirectionFromPlane(normal2);
+        var tangent2 = new AVector2(-pair.Normal.Y, pair.Normal.X);
+        var impulse2 = normal2 * pair.NormalImpulse + (towardsB ? tangent2 : -tangent2) * pair.TangentImpulse;
+        var relative2 = towardsB ? -pair.RelativeVelocity : pair.RelativeVelocity;
+        var otherBody = other.World != null ? other.Attached : null;
+        m_Collision.Set(other, otherBody, PhysicsSpace.DirectionFromPlane(impulse2), PhysicsSpace.DirectionFromPlane(relative2));
+        float x = self.Transform.Position.X;
+        for (int i = 0; i < pair.PointCount; i++)
+        {
+            var p = i == 0 ? pair.Point0 : pair.Point1;
+            m_Collision.AddPoint(new ContactPoint(PhysicsSpace.FromPlane(p, x), normal, self, other, 0f));
+        }
+
+        SendTo(self.GameObject, phase, trigger: null);
+        var body = self.Attached;
+        if (body != null && body.GameObject != self.GameObject) SendTo(body.GameObject, phase, trigger: null);
+    }
+
+    private void SendTrigger(Collider self, Collider other, Phase phase)
+    {
+        if (!StillHere(self)) return;
+        SendTo(self.GameObject, phase, other);
+        var body = self.Attached;
+        if (body != null && body.GameObject != self.GameObject) SendTo(body.GameObject, phase, other);
+    }
+
+    private void SendTo(GameObject target, Phase phase, Collider? trigger)
+    {
+        if (target.IsDestroyed) return;
+        var components = target.Components;
+        int wanted = trigger == null ? ContactHooks.Collisions : ContactHooks.Triggers;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed || (ContactHooks.Of(c.GetType()) & wanted) == 0) continue;
+            if (trigger == null)
+            {
+                switch (phase)
+                {
+                    case Phase.Enter: c.OnCollisionEnter(m_Collision); break;
+                    case Phase.Stay: c.OnCollisionStay(m_Collision); break;
+                    default: c.OnCollisionExit(m_Collision); break;
+                }
+            }
+            else
+            {
+                switch (phase)
+                {
+                    case Phase.Enter: c.OnTriggerEnter(trigger); break;
+                    case Phase.Stay: c.OnTriggerStay(trigger); break;
+                    default: c.OnTriggerExit(trigger); break;
+                }
+            }
+        }
+    }
+}

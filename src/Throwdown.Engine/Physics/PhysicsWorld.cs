@@ -1,0 +1,662 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Joints;
+using Throwdown.Engine.Hosting;
+using Throwdown.Engine.Scenes;
+using Throwdown.Engine.Timing;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector3 = System.Numerics.Vector3;
+using Transform = Throwdown.Engine.Scenes.Transform;
+
+namespace Throwdown.Engine.Physics;
+
+/// <summary>
+/// The physics of one scene, stepped by the frame. Each fixed step: poses moved by code are handed to the
+/// solver, the solver steps, the solved poses go back to the transforms (deepest last, so children follow
+/// their parents), the contact and trigger hooks run, and changes asked for while the solver was busy are
+/// applied. Interpolated bodies are drawn between their last two steps in the frame's update.
+/// </summary>
+public sealed class PhysicsWorld : IEngineSystem
+{
+    private static readonly ConditionalWeakTable<Scene, PhysicsWorld> s_Worlds = new();
+
+    private enum ChangeKind : byte { AddBody, RemoveBody, AddCollider, RemoveCollider, RebuildCollider, RefreshFilter, BodyType, Mass, AddJoint, RemoveJoint }
+
+    private readonly record struct PendingChange(ChangeKind Kind, Component Target);
+
+    private readonly List<Rigidbody> m_Bodies = new();
+    private readonly List<Collider> m_Colliders = new();
+    private readonly List<FixedJoint> m_Joints = new();
+    private readonly List<PendingChange> m_Pending = new();
+    private readonly List<Joint> m_Broken = new();
+    private readonly List<Collider> m_Scratch = new();
+    private readonly LayerCollisionMatrix m_Layers = new();
+    private readonly ContactTracker m_Contacts;
+    private readonly PhysicsQueries m_Queries;
+    private readonly Body m_Ground;
+    private readonly Action<GameObject> m_OnLayerChanged;
+    private readonly Action<Joint, float> m_OnJointBroke;
+    private Vector3 m_Gravity = new(0f, -9.81f, 0f);
+    private short m_LastGroup;
+
+    private PhysicsWorld(Scene scene)
+    {
+        Scene = scene;
+        Solver = new World(PhysicsSpace.ToPlane(m_Gravity));
+        m_Contacts = new ContactTracker(Solver);
+        m_Queries = new PhysicsQueries(Solver);
+        m_Ground = Solver.CreateBody(AVector2.Zero, 0f, BodyType.Static);
+        m_Ground.IgnoreCCD = true;
+        m_OnLayerChanged = OnLayerChanged;
+        m_OnJointBroke = OnJointBroke;
+    }
+
+    /// <summary>The physics of <paramref name="scene"/>, made on first use.</summary>
+    public static PhysicsWorld For(Scene scene)
+    {
+        if (!s_Worlds.TryGetValue(scene, out var world))
+        {
+            world = new PhysicsWorld(scene);
+            s_Worlds.Add(scene, world);
+        }
+        return world;
+    }
+
+    /// <summary>The physics of the loop's scene, added to the loop so that it steps.</summary>
+    public static PhysicsWorld Install(EngineLoop loop)
+    {
+        var world = For(loop.Scene);
+        if (loop.GetSystem<PhysicsWorld>() != world) loop.AddSystem(world);
+        return world;
+    }
+
+    public Scene Scene { get; }
+    internal World Solver { get; }
+
+    /// <summary>Physics steps taken so far.</summary>
+    public int StepCount { get; private set; }
+    public int BodyCount => m_Bodies.Count;
+    public int ColliderCount => m_Colliders.Count;
+
+    public Vector3 Gravity
+    {
+        get => m_Gravity;
+        set
+        {
+            m_Gravity = value;
+            Solver.Gravity = PhysicsSpace.ToPlane(value);
+        }
+    }
+
+    /// <summary>Whether queries report triggers when they are not told.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    // ------------------------------------------------------------------ layers and groups
+
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        m_Layers.Set(layerA, layerB, !ignore);
+        for (int i = 0; i < m_Colliders.Count; i++) RefreshFilter(m_Colliders[i]);
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => !m_Layers.Collides(layerA, layerB);
+
+    /// <summary>A fresh negative group: colliders given it never touch each other (one fighter's limbs).</summary>
+    public short NewNonCollidingGroup()
+    {
+        if (m_LastGroup == short.MinValue) m_LastGroup = 0;
+        return --m_LastGroup;
+    }
+
+    // ------------------------------------------------------------------ queries
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        m_Queries.Raycast(origin, direction, out hit, maxDistance, layerMask, HitsTriggers(triggers));
+
+    public int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
+        int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        m_Queries.RaycastAll(origin, direction, results, maxDistance, layerMask, HitsTriggers(triggers));
+
+    public int OverlapSphereNonAlloc(Vector3 position, float radius, Collider[] results, int layerMask = LayerMask.Everything,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        m_Queries.OverlapCircle(position, radius, results, layerMask, HitsTriggers(triggers));
+
+    private bool HitsTriggers(QueryTriggerInteraction triggers) =>
+        triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
+
+    // ------------------------------------------------------------------ the step
+
+    void IEngineSystem.OnFixedStep() => Step(Time.DeltaTime);
+
+    void IEngineSystem.OnUpdate() => WriteInterpolatedPoses(Time.FixedStepAlpha);
+
+    /// <summary>One physics step of <paramref name="dt"/> seconds (the frame calls it; tests may too).</summary>
+    public void Step(float dt)
+    {
+        ApplyPending();
+        ConnectWaitingJoints();
+        if (dt > 0f)
+        {
+            SyncStatics();
+            for (int i = 0; i < m_Bodies.Count; i++) BeforeStep(m_Bodies[i], dt);
+            Solver.Step(dt);
+            StepCount++;
+            SortByDepth();
+            for (int i = 0; i < m_Bodies.Count; i++) AfterStep(m_Bodies[i]);
+            BreakJoints();
+        }
+        m_Contacts.Deliver();
+        ApplyPending();
+    }
+
+    private void SyncStatics()
+    {
+        for (int i = 0; i < m_Colliders.Count; i++)
+        {
+            var c = m_Colliders[i];
+            var body = c.StaticBody;
+            if (body == null || c.Transform.Version == c.StaticVersion) continue;
+            var rotation = c.Transform.Rotation;
+            body.SetTransform(PhysicsSpace.ToPlane(c.Transform.Position), PhysicsSpace.AngleToPlane(rotation, PhysicsSpace.YawOf(rotation)));
+            c.StaticVersion = c.Transform.Version;
+        }
+    }
+
+    private void BeforeStep(Rigidbody rb, float dt)
+    {
+        var body = rb.Body!;
+        var t = rb.Transform;
+        if (t.Version != rb.WrittenVersion)
+        {
+            if (!Same(t.Position, rb.WrittenPosition) || !Same(t.Rotation, rb.WrittenRotation)) TakePoseFromTransform(rb);
+            rb.WrittenVersion = t.Version;
+        }
+
+        rb.PreviousPosition = body.Position;
+        rb.PreviousAngle = body.Rotation;
+
+        if (rb.IsKinematic)
+        {
+            if (rb.HasMoveTarget) body.LinearVelocity = (rb.MovePositionTarget - body.Position) / dt;
+            if (rb.HasRotationTarget) body.AngularVelocity = WrapRadians(rb.MoveAngleTarget - body.Rotation) / dt;
+            return;
+        }
+
+        if (rb.FreezesPlaneX || rb.FreezesPlaneY)
+        {
+            rb.FrozenPosition = body.Position;
+            body.LinearVelocity = HoldFrozen(rb, body.LinearVelocity, AVector2.Zero);
+        }
+        float w = rb.ClampAngular(body.AngularVelocity);
+        if (w != body.AngularVelocity) body.AngularVelocity = w;
+    }
+
+    private void AfterStep(Rigidbody rb)
+    {
+        var body = rb.Body!;
+        if (rb.IsKinematic)
+        {
+            if (rb.HasMoveTarget || rb.HasRotationTarget)
+            {
+                var p = rb.HasMoveTarget ? rb.MovePositionTarget : body.Position;
+                float a = rb.HasRotationTarget ? rb.MoveAngleTarget : body.Rotation;
+                body.LinearVelocity = AVector2.Zero;
+                body.AngularVelocity = 0f;
+                body.SetTransform(p, a);
+                rb.HasMoveTarget = rb.HasRotationTarget = false;
+            }
+        }
+        else
+        {
+            if (rb.FreezesPlaneX || rb.FreezesPlaneY)
+            {
+                var held = HoldFrozen(rb, body.Position, rb.FrozenPosition);
+                if (held != body.Position) body.SetTransform(held, body.Rotation);
+                body.LinearVelocity = HoldFrozen(rb, body.LinearVelocity, AVector2.Zero);
+            }
+            float w = rb.ClampAngular(body.AngularVelocity);
+            if (w != body.AngularVelocity) body.AngularVelocity = w;
+        }
+
+        // A resting body's transform already shows its pose.
+        if (!body.Awake && rb.WrittenVersion == rb.Transform.Version) return;
+        WritePose(rb, body.Position, body.Rotation);
+    }
+
+    private static AVector2 HoldFrozen(Rigidbody rb, AVector2 value, AVector2 held) =>
+        new(rb.FreezesPlaneX ? held.X : value.X, rb.FreezesPlaneY ? held.Y : value.Y);
+
+    private void WriteInterpolatedPoses(float alpha)
+    {
+        for (int i = 0; i < m_Bodies.Count; i++)
+        {
+            var rb = m_Bodies[i];
+            if (rb.Interpolation != RigidbodyInterpolation.Interpolate) continue;
+            var body = rb.Body!;
+            if (!body.Awake && rb.WrittenVersion == rb.Transform.Version) continue;
+            var p = rb.PreviousPosition + (body.Position - rb.PreviousPosition) * alpha;
+            float a = rb.PreviousAngle + WrapRadians(body.Rotation - rb.PreviousAngle) * alpha;
+            WritePose(rb, p, a);
+        }
+    }
+
+    private static void WritePose(Rigidbody rb, AVector2 position, float angle)
+    {
+        var t = rb.Transform;
+        var p = PhysicsSpace.FromPlane(position, rb.X);
+        var q = PhysicsSpace.RotationFromPlane(angle, rb.Yaw);
+        t.SetPositionAndRotation(p, q);
+        rb.WrittenPosition = t.Position;
+        rb.WrittenRotation = t.Rotation;
+        rb.WrittenVersion = t.Version;
+    }
+
+    private void TakePoseFromTransform(Rigidbody rb)
+    {
+        var body = rb.Body!;
+        var t = rb.Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        float yaw = PhysicsSpace.YawOf(rotation);
+        bool turned = MathF.Abs(WrapRadians(yaw - rb.Yaw)) > 1e-4f;
+        rb.X = position.X;
+        rb.Yaw = yaw;
+        body.SetTransform(PhysicsSpace.ToPlane(position), PhysicsSpace.AngleToPlane(rotation, yaw));
+        body.Awake = true;
+        rb.PreviousPosition = body.Position;
+        rb.PreviousAngle = body.Rotation;
+        rb.FrozenPosition = body.Position;
+        rb.WrittenPosition = position;
+        rb.WrittenRotation = rotation;
+        rb.WrittenVersion = t.Version;
+        // A new yaw mirrors the outlines, so they are rebuilt.
+        if (turned) RebuildBodyColliders(rb);
+    }
+
+    private static bool Same(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;
+
+    private static bool Same(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 1e-7f;
+
+    private static float WrapRadians(float a)
+    {
+        a %= 2f * MathF.PI;
+        if (a > MathF.PI) a -= 2f * MathF.PI;
+        else if (a < -MathF.PI) a += 2f * MathF.PI;
+        return a;
+    }
+
+    private void SortByDepth()
+    {
+        for (int i = 0; i < m_Bodies.Count; i++)
+        {
+            int depth = 0;
+            for (var p = m_Bodies[i].Transform.Parent; p != null; p = p.Parent) depth++;
+            m_Bodies[i].Depth = depth;
+        }
+        for (int i = 1; i < m_Bodies.Count; i++)
+        {
+            var rb = m_Bodies[i];
+            int j = i - 1;
+            while (j >= 0 && m_Bodies[j].Depth > rb.Depth) { m_Bodies[j + 1] = m_Bodies[j]; j--; }
+            m_Bodies[j + 1] = rb;
+        }
+    }
+
+    // ------------------------------------------------------------------ bodies
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (Defer(ChangeKind.AddBody, rb) || rb.Body != null) return;
+        var t = rb.Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        rb.World = this;
+        rb.X = position.X;
+        rb.Yaw = PhysicsSpace.YawOf(rotation);
+        var body = Solver.CreateBody(PhysicsSpace.ToPlane(position), PhysicsSpace.AngleToPlane(rotation, rb.Yaw),
+            rb.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic);
+        body.Tag = rb;
+        rb.Body = body;
+        rb.ConfigureBody(body);
+        body.IgnoreCCD = !rb.IsBullet && rb.IsKinematic;
+        rb.PreviousPosition = body.Position;
+        rb.PreviousAngle = body.Rotation;
+        rb.FrozenPosition = body.Position;
+        rb.WrittenPosition = position;
+        rb.WrittenRotation = rotation;
+        rb.WrittenVersion = t.Version;
+        m_Bodies.Add(rb);
+
+        // Colliders below that were static scenery, or on a body further up, now move with this body.
+        m_Scratch.Clear();
+        rb.GameObject.GetComponentsInChildren(m_Scratch, includeInactive: false);
+        for (int i = 0; i < m_Scratch.Count; i++)
+        {
+            var c = m_Scratch[i];
+            if (c.World == this && c.Attached != rb && FindBodyFor(c) == rb) AttachCollider(c);
+        }
+        m_Scratch.Clear();
+        ApplyMass(rb);
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        if (Defer(ChangeKind.RemoveBody, rb)) return;
+        var body = rb.Body;
+        if (body == null) { rb.World = null; return; }
+        for (int i = 0; i < m_Joints.Count; i++)
+        {
+            var j = m_Joints[i];
+            if (j.Joint != null && (j.Joint.BodyA == body || j.Joint.BodyB == body)) j.Joint = null; // the solver drops them with the body
+        }
+        // Keep what the body was doing for a later re-enable, as a disabled component keeps its fields.
+        var velocity = body.LinearVelocity;
+        float angular = body.AngularVelocity;
+        m_Scratch.Clear();
+        m_Scratch.AddRange(rb.Colliders);
+        for (int i = 0; i < m_Scratch.Count; i++)
+        {
+            var c = m_Scratch[i];
+            m_Contacts.Forget(c);
+            DetachCollider(c);
+        }
+        Solver.Remove(body);
+        rb.Body = null;
+        rb.World = null;
+        rb.Colliders.Clear();
+        m_Bodies.Remove(rb);
+        rb.Velocity = PhysicsSpace.DirectionFromPlane(velocity);
+        rb.AngularVelocity = PhysicsSpace.AngularFromPlane(angular);
+        // The colliders stay in the world: on a body further up, or as static scenery.
+        for (int i = 0; i < m_Scratch.Count; i++)
+        {
+            var c = m_Scratch[i];
+            if (c.World == this && !c.IsDestroyed) AttachCollider(c);
+        }
+        m_Scratch.Clear();
+    }
+
+    internal void RefreshBodyType(Rigidbody rb)
+    {
+        if (Defer(ChangeKind.BodyType, rb) || rb.Body == null) return;
+        var body = rb.Body;
+        body.BodyType = rb.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic;
+        body.IgnoreCCD = !rb.IsBullet && rb.IsKinematic;
+        body.Awake = true;
+        if (rb.IsKinematic) { body.LinearVelocity = AVector2.Zero; body.AngularVelocity = 0f; }
+        ApplyMass(rb);
+    }
+
+    internal void ApplyMass(Rigidbody rb)
+    {
+        if (Defer(ChangeKind.Mass, rb) || rb.Body == null) return;
+        var body = rb.Body;
+        float area = 0f;
+        var fixtures = body.FixtureList;
+        for (int i = 0; i < fixtures.Count; i++)
+        {
+            var shape = fixtures[i].Shape;
+            if (shape.Density != 1f) shape.Density = 1f;
+            area += shape.MassData.Area;
+        }
+        if (area > 1e-9f)
+        {
+            float density = rb.Mass / area;
+            for (int i = 0; i < fixtures.Count; i++) fixtures[i].Shape.Density = density;
+            body.ResetMassData();
+        }
+        else if (body.BodyType == BodyType.Dynamic) body.Mass = rb.Mass;
+
+        if (rb.CustomCenterOfMass is { } com && body.BodyType == BodyType.Dynamic)
+            body.LocalCenter = PhysicsSpace.LocalToPlane(com, rb.Yaw);
+    }
+
+    internal void Teleport(Rigidbody rb)
+    {
+        if (rb.Body == null || Solver.IsLocked) return; // picked up from the transform at the next step
+        TakePoseFromTransform(rb);
+    }
+
+    private Rigidbody? FindBodyFor(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var rb = t.GameObject.GetComponent<Rigidbody>();
+            if (rb != null && rb.World == this && rb.Body != null) return rb;
+        }
+        return null;
+    }
+
+    // ------------------------------------------------------------------ colliders
+
+    internal void AddCollider(Collider c)
+    {
+        if (Defer(ChangeKind.AddCollider, c) || c.World == this) return;
+        c.World = this;
+        m_Colliders.Add(c);
+        c.GameObject.LayerChanged += m_OnLayerChanged;
+        AttachCollider(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (Defer(ChangeKind.RemoveCollider, c) || c.World != this) return;
+        c.GameObject.LayerChanged -= m_OnLayerChanged;
+        m_Contacts.Forget(c);
+        DetachCollider(c);
+        m_Colliders.Remove(c);
+        c.World = null;
+    }
+
+    internal void RebuildCollider(Collider c)
+    {
+        if (Defer(ChangeKind.RebuildCollider, c) || c.World != this) return;
+        AttachCollider(c);
+    }
+
+    internal void RefreshFilter(Collider c)
+    {
+        if (Defer(ChangeKind.RefreshFilter, c) || c.Fixture == null) return;
+        ConfigureFixture(c, c.Fixture);
+    }
+
+    private void RebuildBodyColliders(Rigidbody rb)
+    {
+        m_Scratch.Clear();
+        m_Scratch.AddRange(rb.Colliders);
+        for (int i = 0; i < m_Scratch.Count; i++) AttachCollider(m_Scratch[i]);
+        m_Scratch.Clear();
+    }
+
+    /// <summary>Puts the collider's outline on the body it belongs to now, or on a static body of its own.</summary>
+    private void AttachCollider(Collider c)
+    {
+        DetachCollider(c);
+        var rb = FindBodyFor(c);
+        var ct = c.Transform;
+        var scale = ct.LossyScale;
+        if (rb != null)
+        {
+            var body = rb.Body!;
+            var rotation = ct.Rotation;
+            float yaw = PhysicsSpace.YawOf(rotation);
+            var world = PhysicsSpace.ToPlane(ct.Position);
+            var offset = body.GetLocalPoint(world);
+            float angle = PhysicsSpace.AngleToPlane(rotation, yaw) - body.Rotation;
+            var frame = new ColliderFrame(scale, yaw, offset, angle);
+            var fixture = body.CreateFixture(c.CreateShape(frame));
+            c.Fixture = fixture;
+            c.Attached = rb;
+            rb.Colliders.Add(c);
+            ConfigureFixture(c, fixture);
+            ApplyMass(rb);
+        }
+        else
+        {
+            var rotation = ct.Rotation;
+            float yaw = PhysicsSpace.YawOf(rotation);
+            var body = Solver.CreateBody(PhysicsSpace.ToPlane(ct.Position), PhysicsSpace.AngleToPlane(rotation, yaw), BodyType.Static);
+            // Only bullets are swept: a sweep against scenery would cost every falling body a sweep.
+            body.IgnoreCCD = true;
+            var fixture = body.CreateFixture(c.CreateShape(new ColliderFrame(scale, yaw, AVector2.Zero, 0f)));
+            c.StaticBody = body;
+            c.StaticVersion = ct.Version;
+            c.Fixture = fixture;
+            ConfigureFixture(c, fixture);
+        }
+    }
+
+    private void DetachCollider(Collider c)
+    {
+        if (c.Fixture != null)
+        {
+            var rb = c.Attached;
+            if (c.StaticBody != null) Solver.Remove(c.StaticBody);
+            else c.Fixture.Body?.Remove(c.Fixture);
+            c.Fixture = null;
+            if (rb != null)
+            {
+                rb.Colliders.Remove(c);
+                ApplyMass(rb);
+            }
+        }
+        c.StaticBody = null;
+        c.Attached = null;
+    }
+
+    private void ConfigureFixture(Collider c, Fixture fixture)
+    {
+        int layer = c.GameObject.Layer;
+        fixture.Tag = c;
+        fixture.IsSensor = c.IsTrigger;
+        fixture.Friction = c.Material.Friction;
+        fixture.Restitution = c.Material.Bounciness;
+        fixture.CollisionGroup = c.CollisionGroup;
+        fixture.CollisionCategories = (Category)(1 << layer);
+        fixture.CollidesWith = (Category)m_Layers.MaskFor(layer);
+    }
+
+    private void OnLayerChanged(GameObject go)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider c && c.World == this) RefreshFilter(c);
+    }
+
+    // ------------------------------------------------------------------ joints
+
+    internal void AddJoint(FixedJoint j)
+    {
+        if (Defer(ChangeKind.AddJoint, j) || j.World == this) return;
+        j.World = this;
+        m_Joints.Add(j);
+        Connect(j);
+    }
+
+    internal void RemoveJoint(FixedJoint j)
+    {
+        if (Defer(ChangeKind.RemoveJoint, j) || j.World != this) return;
+        Disconnect(j);
+        m_Joints.Remove(j);
+        j.World = null;
+    }
+
+    internal void RebuildJoint(FixedJoint j)
+    {
+        if (j.World != this) return;
+        if (Solver.IsLocked) { Defer(ChangeKind.AddJoint, j); return; }
+        Disconnect(j);
+        Connect(j);
+    }
+
+    private void Connect(FixedJoint j)
+    {
+        if (j.Joint != null || j.Broken) return;
+        var own = j.Body;
+        if (own?.Body == null || own.World != this) return;
+        Body other;
+        if (j.ConnectedBody == null) other = m_Ground;
+        else if (j.ConnectedBody.Body != null && j.ConnectedBody.World == this) other = j.ConnectedBody.Body;
+        else return;
+        var anchor = own.Body.Position;
+        var weld = new WeldJoint(other, own.Body, anchor, anchor, useWorldCoordinates: true)
+        {
+            Tag = j,
+            CollideConnected = false,
+            Breakpoint = j.BreakForce >= float.MaxValue ? float.MaxValue : j.BreakForce,
+        };
+        weld.Broke += m_OnJointBroke;
+        Solver.Add(weld);
+        j.Joint = weld;
+        own.Body.Awake = true;
+        other.Awake = true;
+    }
+
+    private void Disconnect(FixedJoint j)
+    {
+        var weld = j.Joint;
+        if (weld == null) return;
+        weld.Broke -= m_OnJointBroke;
+        if (weld.World == Solver) Solver.Remove(weld);
+        j.Joint = null;
+    }
+
+    private void ConnectWaitingJoints()
+    {
+        for (int i = 0; i < m_Joints.Count; i++)
+            if (m_Joints[i].Joint == null) Connect(m_Joints[i]);
+    }
+
+    private void OnJointBroke(Joint joint, float force)
+    {
+        // Raised while the solver runs; the weld is taken apart after the step.
+        m_Broken.Add(joint);
+        if (joint.Tag is FixedJoint j) j.BrokenForce = force;
+    }
+
+    private void BreakJoints()
+    {
+        for (int i = 0; i < m_Broken.Count; i++)
+        {
+            if (m_Broken[i].Tag is not FixedJoint j || j.Joint != m_Broken[i]) continue;
+            Disconnect(j);
+            j.Broken = true;
+            j.RaiseBroke(j.BrokenForce);
+            Scene.Destroy(j);
+        }
+        m_Broken.Clear();
+    }
+
+    // ------------------------------------------------------------------ changes while the solver runs
+
+    private bool Defer(ChangeKind kind, Component target)
+    {
+        if (!Solver.IsLocked) return false;
+        m_Pending.Add(new PendingChange(kind, target));
+        return true;
+    }
+
+    private void ApplyPending()
+    {
+        for (int i = 0; i < m_Pending.Count; i++)
+        {
+            var change = m_Pending[i];
+            switch (change.Kind)
+            {
+                case ChangeKind.AddBody: if (change.Target is Rigidbody a && a.IsActiveAndEnabled) AddBody(a); break;
+                case ChangeKind.RemoveBody: RemoveBody((Rigidbody)change.Target); break;
+                case ChangeKind.AddCollider: if (change.Target is Collider c && c.IsActiveAndEnabled) AddCollider(c); break;
+                case ChangeKind.RemoveCollider: RemoveCollider((Collider)change.Target); break;
+                case ChangeKind.RebuildCollider: RebuildCollider((Collider)change.Target); break;
+                case ChangeKind.RefreshFilter: RefreshFilter((Collider)change.Target); break;
+                case ChangeKind.BodyType: RefreshBodyType((Rigidbody)change.Target); break;
+                case ChangeKind.Mass: ApplyMass((Rigidbody)change.Target); break;
+                case ChangeKind.AddJoint: if (change.Target is FixedJoint j && j.IsActiveAndEnabled) { j.World = null; m_Joints.Remove(j); AddJoint(j); } break;
+                case ChangeKind.RemoveJoint: RemoveJoint((FixedJoint)change.Target); break;
+            }
+        }
+        m_Pending.Clear();
+    }
+}
