@@ -141,7 +141,10 @@ public sealed class RagdollLab : ILab
         animator.CrossFade(s_States[f.StateIndex], 0.25f, G.k_BaseLayer);
     }
 
-    /// <summary>Blow n: fighters alternate; each one's blows go light, hard from the front, light, hard from behind.</summary>
+    /// <summary>
+    /// Blow n: fighters alternate; each one's blows go light and hard from the front, then light and hard from
+    /// behind, so the falls go both ways and the fighters do not drift off the platform.
+    /// </summary>
     private void Strike(int n)
     {
         var f = m_Fighters[n % 2];
@@ -149,7 +152,7 @@ public sealed class RagdollLab : ILab
         if (body.Balance.State != BalanceState.Puppet) return;
         int turn = n / 2;
         bool hard = turn % 2 == 1;
-        bool fromBehind = turn % 4 == 3;
+        bool fromBehind = turn % 4 >= 2;
         var spine = body.Muscle(eBodyPart.Spine);
         var facing = Vector3.Transform(Vector3.UnitZ, body.Animator.Transform.Rotation);
         var push = fromBehind ? facing : -facing;
