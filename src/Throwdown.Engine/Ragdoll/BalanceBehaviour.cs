@@ -34,17 +34,21 @@ public sealed class BalanceBehaviour : Component
     public int GroundMask { get; set; } = LayerMask.Everything;
 
     /// <summary>Metres a trunk part may be pushed from its place before the puppet falls.</summary>
-    public float KnockOutDistance { get; set; } = 0.28f;
+    public float KnockOutDistance { get; set; } = 0.2f;
     /// <summary>How much of a part's pin one unit of unpin takes away.</summary>
     public float UnpinSensitivity { get; set; } = 0.1f;
     /// <summary>Share of a hit's unpin that reaches the parent part, the child parts and the rest of the group.</summary>
-    public float UnpinParents { get; set; } = 0.6f;
-    public float UnpinChildren { get; set; } = 0.6f;
+    public float UnpinParents { get; set; } = 0.8f;
+    public float UnpinChildren { get; set; } = 0.8f;
     public float UnpinGroup { get; set; } = 0.3f;
     /// <summary>Pin regained per second after a hit.</summary>
     public float RegainPinSpeed { get; set; } = 1.2f;
     /// <summary>Muscle weight while off balance: a little tone, so the fall looks alive.</summary>
     public float UnpinnedMuscleWeight { get; set; } = 0.3f;
+    /// <summary>Muscle weight of the legs off balance: the knees give way, or a stiff body would stand like a statue.</summary>
+    public float UnpinnedLegMuscleWeight { get; set; } = 0f;
+    /// <summary>Below this the hips count as lying (1 is upright): only a body that lies gets up through an animation.</summary>
+    public float LyingUprightness { get; set; } = 0.7f;
     /// <summary>How long the body must lie still (hips slower than <see cref="MaxGetUpSpeed"/>) before getting up.</summary>
     public float GetUpDelay { get; set; } = 0.7f;
     public float MaxGetUpSpeed { get; set; } = 0.5f;
@@ -81,6 +85,13 @@ public sealed class BalanceBehaviour : Component
 
     internal void OnTeleported()
     {
+        // A get-up cut short by a teleport is played to its end, so the skeleton stands where it was put.
+        var animator = m_Puppet?.TargetAnimator;
+        if (State == BalanceState.GetUp && animator != null && animator.GetCurrentStateInfo(GetUpLayer).IsName(m_GetUpState))
+        {
+            animator.Play(m_GetUpState, GetUpLayer, 1f);
+            animator.Evaluate(0f);
+        }
         State = BalanceState.Puppet;
         ApplyWeights(1f, 1f);
     }
@@ -120,8 +131,7 @@ public sealed class BalanceBehaviour : Component
             case BalanceState.GetUp:
                 m_GetUpTime += dt;
                 float pins = Smooth(m_GetUpTime / MathF.Max(1e-3f, GetUpPinTime));
-                float muscles = UnpinnedMuscleWeight + (1f - UnpinnedMuscleWeight) * Smooth(m_GetUpTime / MathF.Max(1e-3f, GetUpMuscleTime));
-                ApplyWeights(pins, muscles);
+                ApplyWeights(pins, Smooth(m_GetUpTime / MathF.Max(1e-3f, GetUpMuscleTime)));
                 var info = puppet.TargetAnimator!.GetCurrentStateInfo(GetUpLayer);
                 if ((!info.IsName(m_GetUpState) && m_GetUpTime > 0.1f) || m_GetUpTime > MaxGetUpTime) Regain();
                 break;
@@ -147,14 +157,17 @@ public sealed class BalanceBehaviour : Component
         var hips = puppet.Muscles[0].Body;
         bool still = hips.Velocity.Length() < MaxGetUpSpeed;
         m_StillTime = still ? m_StillTime + dt : 0f;
-        if (m_StillTime >= GetUpDelay && CanGetUp && puppet.IsAlive && puppet.TargetAnimator != null) StartGetUp();
+        if (m_StillTime < GetUpDelay || !CanGetUp || !puppet.IsAlive || puppet.TargetAnimator == null) return;
+        // Still on its feet (nothing pushed it over): it simply has its balance back.
+        if (Vector3.Transform(Vector3.UnitY, hips.Rotation).Y > LyingUprightness) Regain();
+        else StartGetUp();
     }
 
     private void LoseBalance()
     {
         State = BalanceState.Unpinned;
         m_StillTime = 0f;
-        ApplyWeights(0f, UnpinnedMuscleWeight);
+        ApplyWeights(0f, 0f);
         OnLoseBalance.Trigger(m_Puppet!.TargetAnimator);
         LostBalance(this);
     }
@@ -186,7 +199,7 @@ public sealed class BalanceBehaviour : Component
         foreach (var m in puppet.Muscles) m.PinMultiplier = 1f;
         State = BalanceState.GetUp;
         m_GetUpTime = 0f;
-        ApplyWeights(0f, UnpinnedMuscleWeight);
+        ApplyWeights(0f, 0f);
         StartedGettingUp(this);
     }
 
@@ -197,11 +210,23 @@ public sealed class BalanceBehaviour : Component
         RegainedBalance(this);
     }
 
-    private void ApplyWeights(float pin, float muscle)
+    private float m_Pin = 1f;
+    private float m_MuscleBlend = 1f;
+
+    /// <summary>Sets the pins' share and how far the muscles are from their off-balance weights (0) to full (1).</summary>
+    private void ApplyWeights(float pin, float muscleBlend)
     {
-        if (m_Puppet == null) return;
-        m_Puppet.BehaviourPin = pin;
-        m_Puppet.BehaviourMuscle = muscle;
+        m_Pin = pin;
+        m_MuscleBlend = muscleBlend;
+    }
+
+    internal float PinWeightFor(Muscle m) => m_Pin;
+
+    internal float MuscleWeightFor(Muscle m)
+    {
+        if (m_MuscleBlend >= 1f) return 1f;
+        float slack = m.Group is MuscleGroup.Leg or MuscleGroup.Foot ? UnpinnedLegMuscleWeight : UnpinnedMuscleWeight;
+        return slack + (1f - slack) * m_MuscleBlend;
     }
 
     private static float Smooth(float t)

@@ -48,6 +48,9 @@ public sealed class Muscle
     public Vector3 TargetPosition { get; internal set; }
     public Quaternion TargetRotation { get; internal set; }
     internal Vector3 TargetVelocity;
+    /// <summary>The joint angle the animation asks for (degrees from rest) and how fast it is changing.</summary>
+    internal float TargetAngle;
+    internal float TargetAngleSpeed;
     /// <summary>Relative angle to the parent bone at rest, which the joint counts from.</summary>
     internal float RestAngle;
     internal Vector3 LocalCenterOfMass;

@@ -36,9 +36,6 @@ public sealed class Puppet : Component
     /// <summary>How long a dying puppet takes to go limp.</summary>
     public float DeathFadeTime { get; set; } = 0.5f;
 
-    /// <summary>Weights the balance behaviour applies on top of the others.</summary>
-    internal float BehaviourPin = 1f;
-    internal float BehaviourMuscle = 1f;
 
     public PuppetMode Mode
     {
@@ -88,7 +85,6 @@ public sealed class Puppet : Component
         TargetAnimator = target;
         Balance = balance;
         balance?.Attach(this);
-        target.Evaluate(0f);
         short group = PhysicsWorld.For(Scene).NewNonCollidingGroup();
         for (int i = 0; i < definitions.Count; i++)
         {
@@ -129,6 +125,8 @@ public sealed class Puppet : Component
             broadcaster.Puppet = this;
             broadcaster.MuscleIndex = i;
         }
+        // The bodies were made on the bones' rest pose, which the joints count from; now take the animation's.
+        target.Evaluate(0f);
         CaptureTargets(0f);
     }
 
@@ -177,6 +175,7 @@ public sealed class Puppet : Component
             m.Body.Velocity = Vector3.Zero;
             m.Body.AngularVelocity = Vector3.Zero;
             m.TargetVelocity = Vector3.Zero;
+            m.TargetAngleSpeed = 0f;
             m.PinMultiplier = 1f;
         }
         Balance?.OnTeleported();
@@ -223,9 +222,11 @@ public sealed class Puppet : Component
         for (int i = 0; i < m_Muscles.Count; i++)
         {
             var m = m_Muscles[i];
-            float pin = Clamp01(PinWeight * m.PinWeight * m.PinMultiplier * BehaviourPin) * alive * (m_State == PuppetState.Dead ? 0f : 1f);
+            float behaviourPin = Balance?.PinWeightFor(m) ?? 1f;
+            float behaviourMuscle = Balance?.MuscleWeightFor(m) ?? 1f;
+            float pin = m_State == PuppetState.Dead ? 0f : Clamp01(PinWeight * m.PinWeight * m.PinMultiplier * behaviourPin);
             if (pin > 0f) Pin(m, pin, gravity);
-            if (m.Joint != null) Drive(m, Clamp01(MuscleWeight * m.MuscleWeight * BehaviourMuscle) * alive);
+            if (m.Joint != null) Drive(m, Clamp01(MuscleWeight * m.MuscleWeight * behaviourMuscle) * alive);
             else if (pin > 0f) HoldRootUpright(m, pin);
         }
     }
@@ -234,6 +235,13 @@ public sealed class Puppet : Component
     {
         var body = m.Body;
         var error = m.TargetCenterOfMass - body.WorldCenterOfMass;
+        error.X = 0f;
+        float falloff = Tuning.PinDistanceFalloff;
+        // Only a loosened part's pin gives way with distance, so a blow can carry it off while an unhurt part
+        // racing to keep up with a fast move is still held; one getting up must be hauled all the way up.
+        float loosened = 1f - m.PinMultiplier;
+        if (falloff > 0f && loosened > 0f && (Balance == null || Balance.State == BalanceState.Puppet))
+            weight /= 1f + loosened * error.LengthSquared() / (falloff * falloff);
         var speed = m.TargetVelocity - body.Velocity;
         var accel = error * Tuning.PinSpring + speed * Tuning.PinDamper;
         if (Tuning.PinCarriesWeight) accel -= gravity;
@@ -249,11 +257,11 @@ public sealed class Puppet : Component
             joint.MaxMotorTorque = 0f;
             return;
         }
-        var parent = m_Muscles[m.ParentIndex];
-        float target = WrapDegrees(RelativeAngle(parent.TargetRotation, m.TargetRotation) - m.RestAngle);
-        float error = WrapDegrees(target - joint.Angle);
+        float error = WrapDegrees(m.TargetAngle - joint.Angle);
         float gain = Tuning.MuscleGain / (1f + MathF.Max(0f, m.MuscleDamper));
-        joint.MotorSpeed = Math.Clamp(error * gain, -Tuning.MaxMuscleSpeed, Tuning.MaxMuscleSpeed);
+        // The animation's own speed leads the motor, so a fast swing is followed rather than chased.
+        float speed = error * gain + m.TargetAngleSpeed;
+        joint.MotorSpeed = Math.Clamp(speed, -Tuning.MaxMuscleSpeed, Tuning.MaxMuscleSpeed);
         joint.MaxMotorTorque = Tuning.MuscleTorque * m.Strength * weight;
     }
 
@@ -284,6 +292,10 @@ public sealed class Puppet : Component
             m.TargetVelocity = m_HasTargets && dt > 0f ? (p - m.TargetPosition) / dt : Vector3.Zero;
             m.TargetPosition = p;
             m.TargetRotation = m.Target.Rotation;
+            if (m.ParentIndex < 0) continue;
+            float angle = WrapDegrees(RelativeAngle(m_Muscles[m.ParentIndex].Target.Rotation, m.TargetRotation) - m.RestAngle);
+            m.TargetAngleSpeed = m_HasTargets && dt > 0f ? WrapDegrees(angle - m.TargetAngle) / dt : 0f;
+            m.TargetAngle = angle;
         }
         m_HasTargets = true;
     }

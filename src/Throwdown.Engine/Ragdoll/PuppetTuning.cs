@@ -13,6 +13,11 @@ public sealed class PuppetTuning
     public float PinSpring { get; set; } = 100f;
     /// <summary>Pin damping (1/s), a little under critical so the pose does not feel glued.</summary>
     public float PinDamper { get; set; } = 17f;
+    /// <summary>
+    /// Metres off its place at which a part's pin has half its strength: pins hold like magnets, firmly near
+    /// the pose and ever more weakly as a blow carries the part away, which is what lets a hard blow fell.
+    /// </summary>
+    public float PinDistanceFalloff { get; set; } = 0.15f;
     /// <summary>Whether pins hold up the weight of their parts (a pinned puppet does not sag).</summary>
     public bool PinCarriesWeight { get; set; } = true;
     /// <summary>Upright spring and damping of the root part, which has no joint to hold its angle.</summary>

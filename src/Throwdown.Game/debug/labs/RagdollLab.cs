@@ -41,7 +41,9 @@ public sealed class RagdollLab : ILab
         public Fighter(FighterPuppet body, string label) { Body = body; Label = label; }
         public FighterPuppet Body { get; }
         public string Label { get; }
-        public int Staggers, Falls, GetUps;
+        public int LightBlows, HardBlows, FallsFromLight, FallsFromHard, Falls, GetUps;
+        public bool LastBlowHard;
+        public float LastBlowTime = -10f;
         public float StateTimer;
         public int StateIndex;
         public float LongestDown, DownSince = -1f;
@@ -49,6 +51,8 @@ public sealed class RagdollLab : ILab
 
     public IReadOnlyList<FighterPuppet> Fighters => new[] { m_Fighters[0].Body, m_Fighters[1].Body };
     public int Falls(int fighter) => m_Fighters[fighter].Falls;
+    public int HardBlows(int fighter) => m_Fighters[fighter].HardBlows;
+    public int FallsFromLight(int fighter) => m_Fighters[fighter].FallsFromLight;
     public int GetUps(int fighter) => m_Fighters[fighter].GetUps;
     public float WorstJointSeparation => m_WorstSeparation;
 
@@ -88,7 +92,14 @@ public sealed class RagdollLab : ILab
     {
         var f = new Fighter(body, label);
         body.Balance.OnLoseBalance = new PuppetEvent(new AnimatorEvent(G.Scream, 0.1f));
-        body.Balance.LostBalance += _ => { f.Falls++; f.DownSince = m_Time; };
+        body.Balance.LostBalance += _ =>
+        {
+            f.Falls++;
+            f.DownSince = m_Time;
+            if (m_Time - f.LastBlowTime > 1.5f) return;
+            if (f.LastBlowHard) f.FallsFromHard++;
+            else f.FallsFromLight++;
+        };
         body.Balance.RegainedBalance += _ =>
         {
             if (f.DownSince < 0f) return;
@@ -157,23 +168,27 @@ public sealed class RagdollLab : ILab
         var facing = Vector3.Transform(Vector3.UnitZ, body.Animator.Transform.Rotation);
         var push = fromBehind ? facing : -facing;
         var point = spine.Body.WorldCenterOfMass + new Vector3(0, 0.15f, 0);
+        f.LastBlowHard = hard;
+        f.LastBlowTime = m_Time;
         if (hard)
         {
+            f.HardBlows++;
             var index = FighterPuppet.IndexOf(turn % 3 == 0 ? eBodyPart.Head : eBodyPart.Spine);
             body.Puppet.Hit(index, 10f, (push * 95f) + new Vector3(0, 12f, 0), point);
         }
         else
         {
             body.Puppet.Hit(FighterPuppet.IndexOf(eBodyPart.Spine), 3f, push * 30f, point);
-            f.Staggers++;
+            f.LightBlows++;
         }
     }
 
     public string Report()
     {
         var c = CultureInfo.InvariantCulture;
-        string One(Fighter f) => string.Format(c, "{0} staggered {1}, fell {2}, got up {3} (longest down {4:0.0} s)",
-            f.Label, f.Staggers, f.Falls, f.GetUps, f.LongestDown);
+        string One(Fighter f) => string.Format(c,
+            "{0} fell {1} times and got up {2} (light blows {3}, fell from {4}; hard blows {5}, fell from {6}; longest down {7:0.0} s)",
+            f.Label, f.Falls, f.GetUps, f.LightBlows, f.FallsFromLight, f.HardBlows, f.FallsFromHard, f.LongestDown);
         return string.Format(c, "{0}; {1}; worst joint separation {2:0.000} m over {3} frames",
             One(m_Fighters[0]), One(m_Fighters[1]), m_WorstSeparation, m_Frames);
     }
