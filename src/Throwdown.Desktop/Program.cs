@@ -1,7 +1,8 @@
 using Throwdown.Desktop.Audio;
 using Throwdown.Desktop.CommandLine;
-using Throwdown.Engine.Audio;
 using Throwdown.Desktop.Hosting;
+using Throwdown.Engine.Audio;
+using Throwdown.Engine.Rendering;
 using Throwdown.Game.Debug.Labs;
 
 namespace Throwdown.Desktop;
@@ -27,6 +28,13 @@ public static class Program
             return ExitCodes.Ok;
         }
 
+        ILab? lab = null;
+        if (options.LabName != null && (lab = labs.Create(options.LabName)) == null)
+        {
+            Console.Error.WriteLine($"throwdown: unknown lab \"{options.LabName}\" (known: {string.Join(", ", labs.Names)})");
+            return ExitCodes.BadCommandLine;
+        }
+
         // Checked before anything is built, so a missing display costs nothing and says so at once.
         if (!options.Headless && !DisplayProbe.DisplayAvailable())
         {
@@ -40,18 +48,16 @@ public static class Program
             return ExitCodes.BadCommandLine;
         }
 
-        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
-        using IAudioBackend audio = options.Headless ? new SilentAudioBackend() : new RaylibAudioBackend();
-        var session = GameSession.TryCreate(options, labs, audio, out string? labError);
-        if (session == null)
+        if (options.Headless)
         {
-            Console.Error.WriteLine($"throwdown: {labError}");
-            return ExitCodes.BadCommandLine;
+            using var silence = new SilentAudioBackend();
+            var session = GameSession.Create(options, lab, silence, new HeadlessRenderBackend(keepLastFrame: false));
+            return HeadlessRun.Run(session, options.FramesToRun!.Value, Console.Out);
         }
 
-        return options.Headless
-            ? HeadlessRun.Run(session, options.FramesToRun!.Value, Console.Out)
-            : new DesktopHost(session, options).Run();
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+        using var audio = new RaylibAudioBackend();
+        return new DesktopHost(options, lab, audio).Run();
     }
 
     private static IEnumerable<(string, string)> DescribeLabs(LabRegistry labs)

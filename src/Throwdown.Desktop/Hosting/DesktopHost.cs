@@ -1,6 +1,11 @@
 using Raylib_cs;
 using Throwdown.Desktop.CommandLine;
+using Throwdown.Desktop.Input;
+using Throwdown.Desktop.Rendering;
+using Throwdown.Desktop.Text;
+using Throwdown.Engine.Audio;
 using Throwdown.Engine.Timing;
+using Throwdown.Game.Debug.Labs;
 
 namespace Throwdown.Desktop.Hosting;
 
@@ -14,14 +19,18 @@ public sealed class DesktopHost
     public const int DefaultHeight = 720;
     public const string Title = "Throwdown";
 
-    private readonly GameSession m_Session;
     private readonly LaunchOptions m_Options;
+    private readonly ILab? m_Lab;
+    private readonly IAudioBackend m_Audio;
 
-    public DesktopHost(GameSession session, LaunchOptions options)
+    public DesktopHost(LaunchOptions options, ILab? lab, IAudioBackend audio)
     {
-        m_Session = session;
         m_Options = options;
+        m_Lab = lab;
+        m_Audio = audio;
     }
+
+    public static string FontsFolder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
 
     public int Run()
     {
@@ -38,7 +47,9 @@ public sealed class DesktopHost
             Raylib.SetWindowMinSize(320, 320);
             Raylib.SetTargetFPS(Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60);
             if (m_Options.FullScreen == true) FullScreenToggle.Toggle();
-            return RunFrames();
+            using var renderer = new RaylibRenderBackend(UiFont.Load(FontsFolder));
+            var session = GameSession.Create(m_Options, m_Lab, m_Audio, renderer);
+            return RunFrames(session);
         }
         finally
         {
@@ -46,12 +57,13 @@ public sealed class DesktopHost
         }
     }
 
-    private int RunFrames()
+    private int RunFrames(GameSession session)
     {
         int? framesToRun = m_Options.FramesToRun;
         // A scripted run advances the clock by whole frames so the same flags always give the same picture.
         bool fixedClock = framesToRun != null;
         var splash = new SplashPlaceholder();
+        var input = new RaylibInputSource(session.Input);
         int frame = 0;
 
         while (!Raylib.WindowShouldClose())
@@ -59,13 +71,13 @@ public sealed class DesktopHost
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) FullScreenToggle.Toggle();
             if (Time.TargetFrameRate > 0) Raylib.SetTargetFPS(Time.TargetFrameRate);
 
+            input.Poll();
             float dt = fixedClock ? 1f / 60f : Raylib.GetFrameTime();
-            m_Session.Loop.RunFrame(dt);
-            frame++;
-
             Raylib.BeginDrawing();
-            if (m_Session.Lab == null) splash.Draw(Time.UnscaledTime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            else Raylib.ClearBackground(new Color(38, 44, 58, 255));
+            // The render system draws at the end of the frame, inside this BeginDrawing/EndDrawing pair.
+            session.Loop.RunFrame(dt);
+            frame++;
+            if (session.Lab == null && !StartupScene.HasOwnScene) splash.Draw(Time.UnscaledTime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
             bool last = framesToRun != null && frame >= framesToRun;
             if (last && m_Options.ScreenshotPath != null && !Screenshot.Write(m_Options.ScreenshotPath))

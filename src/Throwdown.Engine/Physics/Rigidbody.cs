@@ -114,6 +114,7 @@ public sealed class Rigidbody : Component
             m_Constraints = value;
             if (Body == null) return;
             Body.FixedRotation = FreezesRotation;
+            if (FreezesRotation) Body.AngularVelocity = 0f;
             FrozenPosition = Body.Position;
         }
     }
@@ -141,7 +142,7 @@ public sealed class Rigidbody : Component
         get => PhysicsSpace.AngularFromPlane(Body?.AngularVelocity ?? m_PendingAngularVelocity);
         set
         {
-            float w = ClampAngular(PhysicsSpace.AngularToPlane(value));
+            float w = FreezesRotation ? 0f : ClampAngular(PhysicsSpace.AngularToPlane(value));
             if (Body == null) { m_PendingAngularVelocity = w; return; }
             Body.AngularVelocity = w;
             if (w != 0f) Body.Awake = true;
@@ -298,7 +299,7 @@ public sealed class Rigidbody : Component
     protected internal override void OnDisable() => World?.RemoveBody(this);
 
     internal float ClampAngular(float w) =>
-        m_MaxAngularVelocity >= float.MaxValue ? w : Math.Clamp(w, -m_MaxAngularVelocity, m_MaxAngularVelocity);
+        FreezesRotation ? 0f : m_MaxAngularVelocity >= float.MaxValue ? w : Math.Clamp(w, -m_MaxAngularVelocity, m_MaxAngularVelocity);
 
     /// <summary>Settings kept on the component, pushed onto a newly made solver body.</summary>
     internal void ConfigureBody(Body body)

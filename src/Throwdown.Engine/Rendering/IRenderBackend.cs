@@ -33,4 +33,7 @@ public interface ITextMeasurer
 
     /// <summary>Distance between baselines in pixels at a font size (before any extra spacing).</summary>
     float LineHeight(float fontSize);
+
+    /// <summary>Whether the font has a glyph for this code point (text fields refuse what would show as boxes).</summary>
+    bool CanDraw(int codepoint) => ApproximateTextMeasurer.IsPrintable(codepoint);
 }

@@ -21,6 +21,8 @@ public sealed class PreferenceFileLock : IDisposable
     public static PreferenceFileLock Acquire(string preferencesFile, TimeSpan timeout)
     {
         var lockPath = preferencesFile + ".lock";
+        try { Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(lockPath))!); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return new PreferenceFileLock(null); }
         var deadline = DateTime.UtcNow + timeout;
         int wait = 1;
         while (true)
@@ -31,7 +33,7 @@ public sealed class PreferenceFileLock : IDisposable
                 var stream = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
                 return new PreferenceFileLock(stream);
             }
-            catch (IOException) when (DateTime.UtcNow < deadline)
+            catch (IOException e) when (IsHeldByAnother(e) && DateTime.UtcNow < deadline)
             {
                 Thread.Sleep(wait);
                 wait = Math.Min(wait * 2, 5);
@@ -46,6 +48,15 @@ public sealed class PreferenceFileLock : IDisposable
             }
         }
     }
+
+    // Only contention is worth waiting out; a missing or read-only folder will not get better in two seconds.
+    private static bool IsHeldByAnother(IOException e) =>
+        e.GetType() == typeof(IOException) && e.HResult is k_EWouldBlockLinux or k_EWouldBlockMac or k_SharingViolation or k_LockViolation;
+
+    private const int k_EWouldBlockLinux = 11;
+    private const int k_EWouldBlockMac = 35;
+    private const int k_SharingViolation = unchecked((int)0x80070020);
+    private const int k_LockViolation = unchecked((int)0x80070021);
 
     public void Dispose() => m_Stream?.Dispose();
 }

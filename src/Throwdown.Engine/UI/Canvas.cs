@@ -79,6 +79,13 @@ public sealed class Canvas : Component
     /// </summary>
     public void UpdateLayout()
     {
+        UpdateScale();
+        m_Walker.Walk();
+    }
+
+    /// <summary>Brings the scale factor and the canvas's own rectangle up to date with the screen.</summary>
+    public void UpdateScale()
+    {
         float w = Screen.Width, h = Screen.Height;
         ScaleFactor = Scaler?.ScaleFactorFor(w, h) ?? 1f;
         var rect = new UIRect(0f, 0f, w / ScaleFactor, h / ScaleFactor);
@@ -88,7 +95,6 @@ public sealed class Canvas : Component
             rt.DrivenRect = rect;
             rt.MarkDirty();
         }
-        m_Walker.Walk();
     }
 
     protected internal override void OnEnable()

@@ -30,7 +30,7 @@ internal sealed class CanvasWalker
     private void Visit(GameObject go, UIDrawState state)
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
-        var rect = go.GetComponent<RectTransform>();
+        var rect = UIObject.RectOf(go);
         if (rect == null) return; // a plain 3D object under a canvas draws nothing in the UI
 
         var comps = go.Components;

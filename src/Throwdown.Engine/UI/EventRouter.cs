@@ -26,8 +26,12 @@ public sealed class EventRouter
     public EventRouter(Scene scene)
     {
         m_Scene = scene;
+        Current = this;
         for (int i = 0; i < MaxPointers; i++) m_Pointers[i] = new PointerEventData();
     }
+
+    /// <summary>The router of the input system that ran last (controls that take the keyboard by code use it).</summary>
+    public static EventRouter? Current { get; private set; }
 
     /// <summary>How far in pixels a finger moves before a press becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -41,6 +45,7 @@ public sealed class EventRouter
         if (ReferenceEquals(m_Focused, target)) return;
         var old = m_Focused;
         m_Focused = target;
+        if (target is TextField field) field.Router = this;
         old?.OnBlur();
         target?.OnFocus();
     }
@@ -54,6 +59,7 @@ public sealed class EventRouter
 
     internal void BeginFrame()
     {
+        Current = this;
         if (m_Focused is Component { IsActiveAndEnabled: false } gone)
         {
             m_Focused = null;
@@ -132,9 +138,11 @@ public sealed class EventRouter
 
         if (!e.Dragging && Vector2.Distance(position, e.PressPosition) >= DragThreshold)
         {
-            // A drag is never a tap.
+            // A drag is never a tap. Its first step covers the whole way from the press, so what was
+            // grabbed stays under the finger.
             e.EligibleForClick = false;
             e.Dragging = true;
+            e.Delta = position - e.PressPosition;
             if (e.PointerPress != null && e.PointerPress != e.PointerDrag)
             {
                 // The finger has moved on from the button it landed on to the list around it.

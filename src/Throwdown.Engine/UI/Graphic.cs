@@ -1,4 +1,5 @@
 using System.Numerics;
+using Throwdown.Engine.Rendering;
 using Throwdown.Engine.Scenes;
 
 namespace Throwdown.Engine.UI;
@@ -58,6 +59,11 @@ public abstract class Graphic : Component
         }
     }
 
+    protected internal override void Awake() => _ = RectTransform;
+
     /// <summary>Whether a point in canvas units hits this graphic; the rectangle by default.</summary>
     public virtual bool HitTest(Vector2 canvasPoint) => RectTransform.ContainsCanvasPoint(canvasPoint);
+
+    /// <summary>Adds this graphic's draws to the frame; <paramref name="screenHeight"/> flips y for the draw data.</summary>
+    internal abstract void Emit(RenderFrame frame, in UIDrawState state, float screenHeight);
 }

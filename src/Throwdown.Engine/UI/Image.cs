@@ -1,4 +1,5 @@
 using System.Numerics;
+using Throwdown.Engine.Rendering;
 
 namespace Throwdown.Engine.UI;
 
@@ -53,5 +54,55 @@ public sealed class Image : Graphic
     {
         if (Sprite == null) return;
         RectTransform.SizeDelta = new Vector2(Sprite.Width, Sprite.Height);
+    }
+
+    internal override void Emit(RenderFrame frame, in UIDrawState state, float screenHeight)
+    {
+        var color = DrawColor(state.Alpha);
+        if (color.A <= 0f) return;
+        if (Type == ImageType.Filled && FillAmount <= 0f) return;
+        var rt = RectTransform;
+        var rect = DrawRect;
+        if (rect.Width <= 0f || rect.Height <= 0f) return;
+        var place = new ScreenPlacement(rt.LocalToCanvas, rect, state.ScaleFactor, screenHeight);
+        var uv = Sprite?.Uv ?? UvRect.Full;
+        if (place.Mirrored) uv = new UvRect(uv.U1, uv.V0, uv.U0, uv.V1);
+
+        var quad = new UiQuadDraw
+        {
+            Rect = place.Rect,
+            Pivot = place.Pivot,
+            Rotation = place.RotationDegrees,
+            Color = color,
+            Texture = Sprite?.Texture,
+            Uv = uv,
+            FillMethod = UiFillMethod.None,
+            FillAmount = 1f,
+            Clip = state.Clipped ? ScreenPlacement.Clip(state.Clip, state.ScaleFactor, screenHeight) : default,
+            Clipped = state.Clipped,
+        };
+        if (Type == ImageType.Sliced && Sprite != null)
+        {
+            var b = Sprite.Border; // left, bottom, right, top → the draw data's left, top, right, bottom
+            quad.Border = new Vector4(b.X, b.W, b.Z, b.Y);
+            quad.BorderScale = MathF.Min(place.PixelScale.X, place.PixelScale.Y);
+        }
+        else if (Type == ImageType.Filled)
+        {
+            quad.FillMethod = FillMethod switch
+            {
+                FillMethod.Horizontal => UiFillMethod.Horizontal,
+                FillMethod.Vertical => UiFillMethod.Vertical,
+                FillMethod.Radial90 => UiFillMethod.Radial90,
+                FillMethod.Radial180 => UiFillMethod.Radial180,
+                _ => UiFillMethod.Radial360,
+            };
+            // The full-turn origins are numbered bottom, right, top, left here and bottom, left, top, right in the draw data.
+            quad.FillOrigin = FillMethod == FillMethod.Radial360 ? (FillOrigin & 3) switch { 1 => 3, 3 => 1, var o => o } : FillOrigin & 3;
+            if (place.Mirrored && FillMethod == FillMethod.Horizontal) quad.FillOrigin ^= 1;
+            quad.FillAmount = FillAmount;
+            quad.FillClockwise = FillClockwise;
+        }
+        frame.AddUiQuad(quad);
     }
 }

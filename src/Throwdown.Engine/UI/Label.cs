@@ -1,3 +1,5 @@
+using Throwdown.Engine.Rendering;
+
 namespace Throwdown.Engine.UI;
 
 /// <summary>
@@ -41,4 +43,67 @@ public sealed class Label : Graphic
 
     /// <summary>Outline thickness in canvas units; 0 for none.</summary>
     public float OutlineWidth { get; set; }
+
+    // The fitted size is remembered with everything it was worked out from.
+    private string? m_FitText;
+    private float m_FitMax, m_FitMin, m_FitSpacing, m_FitResult;
+    private System.Numerics.Vector2 m_FitBox;
+    private bool m_FitWrap;
+    private int m_FitVersion = -1;
+
+    /// <summary>The size the text is drawn at: <see cref="FontSize"/>, or the fitted size with <see cref="AutoSize"/>.</summary>
+    public float EffectiveFontSize
+    {
+        get
+        {
+            if (!AutoSize) return m_FontSize;
+            var box = RectTransform.Rect.Size;
+            if (!ReferenceEquals(m_FitText, m_Text) || m_FitMax != m_FontSize || m_FitMin != MinFontSize || m_FitBox != box ||
+                m_FitWrap != Wrap || m_FitSpacing != LineSpacing || m_FitVersion != TextLayout.Version)
+            {
+                m_FitText = m_Text;
+                m_FitMax = m_FontSize;
+                m_FitMin = MathF.Min(MinFontSize, m_FontSize);
+                m_FitBox = box;
+                m_FitWrap = Wrap;
+                m_FitSpacing = LineSpacing;
+                m_FitVersion = TextLayout.Version;
+                m_FitResult = TextLayout.BestFit(m_Text, m_FitMin, m_FontSize, box.X, box.Y, Wrap, LineSpacing);
+            }
+            return m_FitResult;
+        }
+    }
+
+    /// <summary>Width of the text on one line at the drawn size, in canvas units.</summary>
+    public float PreferredWidth => TextLayout.Measurer.MeasureWidth(m_Text, EffectiveFontSize);
+
+    internal override void Emit(RenderFrame frame, in UIDrawState state, float screenHeight)
+    {
+        if (m_Text.Length == 0) return;
+        var color = DrawColor(state.Alpha);
+        if (color.A <= 0f) return;
+        var rt = RectTransform;
+        var rect = rt.Rect;
+        var place = new ScreenPlacement(rt.LocalToCanvas, rect, state.ScaleFactor, screenHeight, aboutCentre: true);
+        float pixelScale = place.PixelScale.Y;
+        var a = Alignment;
+        frame.AddUiText(new UiTextDraw
+        {
+            Text = m_Text,
+            Start = 0,
+            Length = m_Text.Length,
+            Rect = place.Rect,
+            FontSize = EffectiveFontSize * pixelScale,
+            Color = color,
+            Align = a.Horizontal() switch { 0f => UiTextAlign.Left, 1f => UiTextAlign.Right, _ => UiTextAlign.Center },
+            VerticalAlign = a.Vertical() switch { 1f => UiTextVerticalAlign.Top, 0f => UiTextVerticalAlign.Bottom, _ => UiTextVerticalAlign.Middle },
+            WrapWidth = Wrap ? place.Rect.Width : 0f,
+            LineSpacing = LineSpacing,
+            OutlineColor = OutlineColor with { A = OutlineColor.A * color.A },
+            OutlineWidth = OutlineWidth * pixelScale,
+            Rotation = place.RotationDegrees,
+            Clip = state.Clipped ? ScreenPlacement.Clip(state.Clip, state.ScaleFactor, screenHeight) : default,
+            Clipped = state.Clipped,
+        });
+    }
 }

@@ -32,6 +32,17 @@ public static class GameAssets
         AssetRegistry.RegisterLoader<GameSettings>(() => LoadGameSettings(GameSettingsPath));
     }
 
+    /// <summary>
+    /// Registers the loaders and loads both assets now, at boot, so a broken file is reported before the managers
+    /// switch the engine's log off for the run.
+    /// </summary>
+    public static void Boot(string? contentRoot = null)
+    {
+        RegisterLoaders(contentRoot);
+        _ = GameConfig.Instance;
+        _ = GameSettings.Instance;
+    }
+
     public static GameConfig LoadGameConfig(string path)
     {
         var config = JsonAssetFile.Load<GameConfig>(path, out var problem);

@@ -287,4 +287,42 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(File.Exists(stale));
         Assert.True(File.Exists(fresh));
     }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_is_reported_once_and_the_values_stay_in_play()
+    {
+        // A file where the data folder should be: nothing can be created under it.
+        var blocker = m_Folder.File("not-a-folder");
+        File.WriteAllText(blocker, "x");
+        var reports = new List<string>();
+        var store = PreferenceStore.OpenFile(Path.Combine(blocker, "prefs.json"), reports.Add);
+
+        store.SetInt("HighScoreLevel", 4);
+        store.SetInt("CoinsAmount", 9);
+
+        Assert.Single(reports);
+        Assert.Contains(Path.Combine(blocker, "prefs.json"), reports[0]);
+        Assert.True(store.HasUnsavedChanges);
+        Assert.False(store.Save());
+        Assert.Equal(4, store.GetInt("HighScoreLevel"));
+        Assert.Equal(9, store.GetInt("CoinsAmount"));
+        Assert.Single(reports);
+    }
+
+    [Fact]
+    public void A_write_that_failed_is_saved_once_the_folder_can_be_written_again()
+    {
+        var folder = m_Folder.File("later");
+        File.WriteAllText(folder, "in the way");
+        var path = Path.Combine(folder, "prefs.json");
+        var store = PreferenceStore.OpenFile(path, _ => { });
+        store.SetInt("HighScoreLevel", 4);
+        Assert.True(store.HasUnsavedChanges);
+
+        File.Delete(folder);
+        Assert.True(store.Save());
+
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(4, PreferenceStore.OpenFile(path, _ => { }).GetInt("HighScoreLevel"));
+    }
 }

@@ -24,6 +24,9 @@ public class GameConfigDefaultsTests : IDisposable
         Assert.Equal(HapticTypes.MediumImpact, config.HUD.EarnObject.EarningCompleteHaptics);
         Assert.Equal(eButtonScaleAnim.Punch, config.Menus.ExtendedButtonScaleAnimType);
         Assert.Equal(0.25f, config.Menus.ScreenFadeInDuration);
+        Assert.Equal(Throwdown.Engine.Tweening.Ease.InOutQuad, config.Menus.ShowNoThanksEase);
+        Assert.Equal(Throwdown.Engine.Tweening.Ease.OutBack, config.Menus.ExtendedButtonPunchScaleEaseIn);
+        Assert.Equal(Throwdown.Engine.Tweening.Ease.OutCubic, config.Menus.PopUpTextParameters.ReturnEase);
         Assert.Null(config.Shop);
     }
 

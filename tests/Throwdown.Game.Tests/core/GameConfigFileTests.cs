@@ -48,7 +48,7 @@ public class GameConfigFileTests : IDisposable
                 "WeaponParameters": { "WeaponStats": { "keyData": ["Knife"], "valueData": [{ "Damage": 35 }] } },
                 "SomethingFromANewerBuild": 1,
               },
-              "Menus": { "ExtendedButtonScaleAnimType": "ScaleInOut" },
+              "Menus": { "ExtendedButtonScaleAnimType": "ScaleInOut", "RV_NeedleRotationEase": "OutBounce" },
             }
             """);
 
@@ -61,6 +61,8 @@ public class GameConfigFileTests : IDisposable
         Assert.Equal(35f, config.GamePlay.WeaponParameters.WeaponStats[eWeaponType.Knife].Damage);
         Assert.Equal(1.6f, config.GamePlay.WeaponParameters.WeaponStats[eWeaponType.Knife].ExplosionRadius);
         Assert.Equal(eButtonScaleAnim.ScaleInOut, config.Menus.ExtendedButtonScaleAnimType);
+        Assert.Equal(Throwdown.Engine.Tweening.Ease.OutBounce, config.Menus.RV_NeedleRotationEase);
+        Assert.Equal(Throwdown.Engine.Tweening.Ease.InOutQuad, config.Menus.ShowNoThanksEase);
         Assert.Equal(40f, config.Player.HealthThresholdBeforeDismemberment);
     }
 
@@ -104,6 +106,26 @@ public class GameConfigFileTests : IDisposable
     }
 
     [Fact]
+    public void Booting_loads_both_assets_at_once_and_reports_a_broken_one_while_the_log_is_on()
+    {
+        File.WriteAllText(ConfigPath, "{ \"Player\": { \"PushForce\": } }");
+        File.WriteAllText(Path.Combine(m_Root, "config", GameAssets.k_GameSettingsFile), """{ "General": { "CultureName": "zh-CN" } }""");
+
+        GameAssets.Boot(m_Root);
+        Throwdown.Engine.Diagnostics.Log.Enabled = false; // what the managers hub does when it wakes
+        try
+        {
+            Assert.Contains(m_Log, l => l.Level == LogLevel.Error && l.Text.Contains(ConfigPath) && l.Text.Contains("line 1,"));
+            Assert.Equal(20f, GameConfig.Instance.Player.PushForce);
+            Assert.Equal("zh-CN", GameSettings.Instance.General.CultureName);
+        }
+        finally
+        {
+            Throwdown.Engine.Diagnostics.Log.Enabled = true;
+        }
+    }
+
+    [Fact]
     public void A_saved_configuration_reads_back_unchanged()
     {
         var config = new GameConfig();
@@ -142,5 +164,14 @@ public class GameConfigFileTests : IDisposable
         Assert.Null(GameAssets.GameConfigProblem);
         Assert.Null(GameAssets.GameSettingsProblem);
         Assert.Equal(new List<int> { 6, 15, 25 }, settings.RateUs.RateUsLevels);
+    }
+
+    [Fact]
+    public void Tween_data_reads_from_json_with_its_ease_by_name()
+    {
+        var data = JsonSerializer.Deserialize<TweenData>("""{ "Delay": 0.5, "Duration": 2, "Ease": "InOutBack", "LoopCount": -1 }""", GameJson.Options);
+
+        Assert.Equal(new TweenData(0.5f, 2f, Throwdown.Engine.Tweening.Ease.InOutBack, -1), data);
+        Assert.Contains("\"InOutBack\"", JsonSerializer.Serialize(data, GameJson.Options));
     }
 }

@@ -1,9 +1,12 @@
 using Throwdown.Engine.Assets;
 using Throwdown.Engine.Diagnostics;
 using Throwdown.Engine.Hosting;
+using Throwdown.Engine.Rendering;
 using Throwdown.Engine.Scenes;
 using Throwdown.Engine.Storage;
 using Throwdown.Engine.Timing;
+using Throwdown.Engine.Tweening;
+using Throwdown.Game.Content;
 using Throwdown.Game.Core;
 
 namespace Throwdown.Game.Tests.Core;
@@ -38,16 +41,35 @@ public sealed class GameFixture : IDisposable
         AssetRegistry.Add(Config);
         Preferences.Current = store;
         Log.Enabled = true;
+        Screen.Reset();
         Scene = new Scene("test");
         Loop = new EngineLoop(Scene);
+        Tweens = Loop.AddSystem(new TweenManager());
         Host = new HeadlessHost(Loop);
     }
+
+    public TweenManager Tweens { get; private set; } = null!;
+
+    /// <summary>Builds the run's managers as the game does (without the splash unless asked).</summary>
+    public Managers BootManagers(bool showSplash = false) =>
+        Scene.Instantiate(ManagersTemplate.Create(showSplash)).GetComponent<Managers>()!;
 
     /// <summary>Quits and launches again: the run-only state is gone, the preference file (or memory store) stays.</summary>
     public void Restart()
     {
+        TearDownScene();
         var store = m_PrefsFile == null ? Store : PreferenceStore.OpenFile(m_PrefsFile, _ => { });
         Boot(store);
+    }
+
+    /// <summary>
+    /// Destroys every object, kept ones included, so components drop their static event subscriptions as they
+    /// would when the game quits; otherwise one test's listeners would hear the next test's events.
+    /// </summary>
+    private void TearDownScene()
+    {
+        if (Scene == null) return;
+        foreach (var root in Scene.Roots.ToArray()) Scene.DestroyImmediate(root);
     }
 
     /// <summary>Builds an object with one component of type T and wakes it.</summary>
@@ -56,11 +78,13 @@ public sealed class GameFixture : IDisposable
 
     public void Dispose()
     {
+        TearDownScene();
         SingletonRegistry.ClearAll();
         AssetRegistry.Clear();
         Preferences.UseInMemory();
         Log.Enabled = true;
         Scene.Active = null;
+        Screen.Reset();
         Time.Reset();
     }
 }

@@ -1,4 +1,5 @@
 using Throwdown.Engine;
+using Throwdown.Engine.Tweening;
 
 namespace Throwdown.Game.Core.Config;
 
@@ -12,6 +13,7 @@ public class PopUpTextParameter
     public int PunchVibrator = 10;
     public float PunchElasticity = 1f;
     public float ReturnDuration = 0.5f;
+    public Ease ReturnEase = Ease.OutCubic;
     public Color[] PopColors = Array.Empty<Color>();
     /// <summary>Tilts in whole degrees, one picked per number.</summary>
     public int[] Rotation = Array.Empty<int>();

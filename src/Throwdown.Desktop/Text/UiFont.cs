@@ -1,0 +1,134 @@
+using System.Numerics;
+using Raylib_cs;
+using Throwdown.Engine.Diagnostics;
+
+namespace Throwdown.Desktop.Text;
+
+/// <summary>
+/// The game's font, loaded from the CJK subset at a few sizes so text stays crisp from small captions to
+/// big titles: each draw uses the smallest atlas at least as large as the text (or the largest one).
+/// Only the subset's characters exist; anything else is reported as not drawable.
+/// </summary>
+public sealed unsafe class UiFont : IDisposable
+{
+    public const string FontFileName = "NotoSansCJKsc-Subset.otf";
+    public const string CharsFileName = "NotoSansCJKsc-Subset.chars.txt";
+
+    private static readonly int[] s_AtlasSizes = { 28, 56, 112 };
+
+    private readonly Font[] m_Atlases;
+    private readonly Dictionary<int, int> m_GlyphIndex;
+    private readonly bool m_Owned;
+
+    private UiFont(Font[] atlases, Dictionary<int, int> glyphIndex, bool owned)
+    {
+        m_Atlases = atlases;
+        m_GlyphIndex = glyphIndex;
+        m_Owned = owned;
+    }
+
+    /// <summary>True when the CJK subset was found; false means raylib's built-in Latin font stands in.</summary>
+    public bool IsSubsetLoaded => m_Owned;
+
+    public int GlyphCount => m_GlyphIndex.Count;
+
+    /// <summary>Loads the subset from <paramref name="fontsFolder"/>; a missing or broken file falls back to the built-in font.</summary>
+    public static UiFont Load(string fontsFolder)
+    {
+        string fontPath = Path.Combine(fontsFolder, FontFileName);
+        string charsPath = Path.Combine(fontsFolder, CharsFileName);
+        if (File.Exists(fontPath) && File.Exists(charsPath))
+        {
+            int[] codepoints = ReadCodepoints(File.ReadAllText(charsPath));
+            var atlases = new Font[s_AtlasSizes.Length];
+            bool ok = true;
+            for (int i = 0; i < atlases.Length && ok; i++)
+            {
+                atlases[i] = Raylib.LoadFontEx(fontPath, s_AtlasSizes[i], codepoints, codepoints.Length);
+                ok = Raylib.IsFontValid(atlases[i]) && atlases[i].GlyphCount > 0 && atlases[i].Texture.Id != Raylib.GetFontDefault().Texture.Id;
+                if (ok)
+                {
+                    Raylib.GenTextureMipmaps(ref atlases[i].Texture);
+                    Raylib.SetTextureFilter(atlases[i].Texture, TextureFilter.Trilinear);
+                }
+            }
+            if (ok) return new UiFont(atlases, IndexGlyphs(atlases[0]), owned: true);
+            Log.Warning($"the font {fontPath} could not be loaded: Chinese text will not show");
+        }
+        else
+        {
+            Log.Warning($"the font {fontPath} is missing: Chinese text will not show");
+        }
+        var fallback = Raylib.GetFontDefault();
+        return new UiFont(new[] { fallback }, IndexGlyphs(fallback), owned: false);
+    }
+
+    /// <summary>Every codepoint of a UTF-16 string, once each, line breaks left out.</summary>
+    public static int[] ReadCodepoints(string text)
+    {
+        var set = new SortedSet<int>();
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = char.ConvertToUtf32(text, i);
+            if (char.IsHighSurrogate(text[i])) i++;
+            if (cp is '\n' or '\r' or '\uFEFF') continue;
+            set.Add(cp);
+        }
+        return set.ToArray();
+    }
+
+    public bool CanDraw(int codepoint) => m_GlyphIndex.ContainsKey(codepoint);
+
+    /// <summary>The atlas that draws text of this line height best.</summary>
+    public Font AtlasFor(float fontSize)
+    {
+        for (int i = 0; i < m_Atlases.Length; i++)
+            if (m_Atlases[i].BaseSize >= fontSize * 0.95f) return m_Atlases[i];
+        return m_Atlases[^1];
+    }
+
+    /// <summary>Horizontal advance of one character at a line height, in pixels (0 for characters the font lacks).</summary>
+    public float Advance(int codepoint, float fontSize)
+    {
+        if (!m_GlyphIndex.TryGetValue(codepoint, out int index)) return 0f;
+        var font = AtlasFor(fontSize);
+        var glyph = font.Glyphs[index];
+        float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width;
+        return advance * fontSize / font.BaseSize;
+    }
+
+    /// <summary>Draws one character with its top-left at <paramref name="position"/>; returns its advance.</summary>
+    public float DrawGlyph(int codepoint, Vector2 position, float fontSize, Color tint)
+    {
+        if (!m_GlyphIndex.TryGetValue(codepoint, out int index)) return 0f;
+        var font = AtlasFor(fontSize);
+        float scale = fontSize / font.BaseSize;
+        var glyph = font.Glyphs[index];
+        var rec = font.Recs[index];
+        float advance = (glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width) * scale;
+        if (codepoint == ' ' || codepoint == '\t' || rec.Width <= 0) return advance;
+
+        float pad = font.GlyphPadding;
+        var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+        var dest = new Rectangle(
+            position.X + (glyph.OffsetX - pad) * scale,
+            position.Y + (glyph.OffsetY - pad) * scale,
+            source.Width * scale,
+            source.Height * scale);
+        Raylib.DrawTexturePro(font.Texture, source, dest, Vector2.Zero, 0f, tint);
+        return advance;
+    }
+
+    private static Dictionary<int, int> IndexGlyphs(Font font)
+    {
+        var index = new Dictionary<int, int>(font.GlyphCount);
+        for (int i = 0; i < font.GlyphCount; i++) index.TryAdd(font.Glyphs[i].Value, i);
+        return index;
+    }
+
+    public void Dispose()
+    {
+        if (!m_Owned) return;
+        foreach (var atlas in m_Atlases) Raylib.UnloadFont(atlas);
+    }
+}

@@ -1,0 +1,5 @@
+namespace Throwdown.Game.Ads;
+
+public class AdsManager : AdsManagerBase
+{
+}

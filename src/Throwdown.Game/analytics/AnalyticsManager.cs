@@ -1,0 +1,5 @@
+namespace Throwdown.Game.Analytics;
+
+public class AnalyticsManager : AnalyticsManagerBase
+{
+}

@@ -1,0 +1,6 @@
+namespace Throwdown.Game.Analytics;
+
+/// <summary>The game's remote value set.</summary>
+public class FirebaseRemoteConfig : FirebaseRemoteConfigBase
+{
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Throwdown.Engine.Scenes;
+using Throwdown.Engine.UI;
+using Throwdown.Game.Ads;
+using Throwdown.Game.Analytics;
+using Throwdown.Game.Core;
+using Throwdown.Game.Debug;
+using Throwdown.Game.UI;
+
+namespace Throwdown.Game.Content;
+
+/// <summary>
+/// The managers of a run under one hub object, children in their wake order, with the start-up splash
+/// (a full-screen canvas holding "SplashBackground" and "SplashLogo").
+/// </summary>
+public static class ManagersTemplate
+{
+    public const string k_Name = "Managers";
+
+    /// <param name="showSplash">Whether the splash plays as the hub wakes (off for tests and labs).</param>
+    public static Template Create(bool showSplash) => new(k_Name, scene => Build(scene, showSplash));
+
+    public static GameObject Build(Scene scene, bool showSplash)
+    {
+        var root = new GameObject(scene, k_Name);
+        var hub = root.AddComponent<Managers>();
+        // Children in the order of their wake constants (the scene wakes a built tree in tree order): storage
+        // first, since the loop reads stored values as it wakes; managers without a constant come after.
+        Child<StorageManager>(scene, root, "StorageManager");
+        Child<AnalyticsManager>(scene, root, "AnalyticsManager");
+        Child<PoolManager>(scene, root, "PoolManager").PoolItemsDefinition = PoolCatalogue.CreateDefinitionTable();
+        Child<AdsManager>(scene, root, "AdsManager");
+        Child<GameManager>(scene, root, "GameManager");
+        Child<MenuManager>(scene, root, "MenuManager");
+        Child<RemoteSettingsManager>(scene, root, "RemoteSettingsManager");
+        Child<iAPManager>(scene, root, "iAPManager");
+        Child<ShortcutsManager>(scene, root, "ShortcutsManager");
+        var splash = BuildSplash(scene, root);
+        splash.ShowSplash = showSplash;
+        hub.Reset();
+        return root;
+    }
+
+    private static T Child<T>(Scene scene, GameObject parent, string name) where T : Component, new() =>
+        new GameObject(scene, name, parent.Transform).AddComponent<T>();
+
+    private static SplashScreenManager BuildSplash(Scene scene, GameObject parent)
+    {
+        var go = new GameObject(scene, "SplashScreenManager", parent.Transform);
+        var splash = go.AddComponent<SplashScreenManager>();
+
+        var canvasObject = new GameObject(scene, "SplashCanvas", go.Transform);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortOrder = 1000;
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1080, 1920);
+        canvasObject.SetActive(false);
+
+        var background = FullScreenImage(scene, canvasObject, "SplashBackground", new Engine.Color(0.08f, 0.09f, 0.12f, 1f));
+        var logo = FullScreenImage(scene, canvasObject, "SplashLogo", new Engine.Color(0.95f, 0.75f, 0.2f, 1f));
+        logo.RectTransform.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        logo.RectTransform.SizeDelta = new Vector2(480, 480);
+        logo.PreserveAspect = true;
+
+        splash.SplashCanvas = canvas;
+        splash.SplashBackground = background;
+        splash.SplashLogo = logo;
+        return splash;
+    }
+
+    private static Image FullScreenImage(Scene scene, GameObject parent, string name, Engine.Color color)
+    {
+        var go = new GameObject(scene, name, parent.Transform);
+        go.AddComponent<RectTransform>().Stretch();
+        var image = go.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = false;
+        return image;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Throwdown.Game.Core;
+
+public class DictionaryPoolTypeListSceneObject : SerializedDictionary<ePoolType, SceneObjectList> { }

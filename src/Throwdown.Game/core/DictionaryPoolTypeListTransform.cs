@@ -1,0 +1,5 @@
+using Throwdown.Engine.Scenes;
+
+namespace Throwdown.Game.Core;
+
+public class DictionaryPoolTypeListTransform : SerializedDictionary<ePoolType, Transform> { }

@@ -1,0 +1,5 @@
+namespace Throwdown.Game.Core;
+
+public class Managers : ManagersBase
+{
+}

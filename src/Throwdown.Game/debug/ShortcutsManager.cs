@@ -1,0 +1,5 @@
+namespace Throwdown.Game.Debug;
+
+public class ShortcutsManager : ShortcutsManagerBase
+{
+}

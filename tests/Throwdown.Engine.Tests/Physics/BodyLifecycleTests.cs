@@ -1,0 +1,128 @@
+using System.Numerics;
+using Throwdown.Engine.Physics;
+using Throwdown.Engine.Scenes;
+
+namespace Throwdown.Engine.Tests.Physics;
+
+public class BodyLifecycleTests
+{
+    private readonly PhysicsRig m_Rig = new();
+
+    [Fact]
+    public void A_body_added_at_the_throw_takes_its_collider_along_and_removing_it_leaves_scenery()
+    {
+        var weapon = m_Rig.Box("weapon", new Vector3(0f, 2f, 0f), new Vector3(0.2f, 0.2f, 0.2f));
+        m_Rig.Steps(5);
+        Assert.Equal(2f, weapon.Transform.Position.Y); // a collider alone is scenery
+
+        var rb = weapon.AddComponent<Rigidbody>();
+        rb.Mass = 2f;
+        rb.Velocity = new Vector3(0f, 0f, 3f);
+        m_Rig.Steps(10);
+        Assert.True(weapon.Transform.Position.Y < 1.9f);
+        Assert.Equal(0.6f, weapon.Transform.Position.Z, 2);
+
+        m_Rig.Scene.Destroy(rb);
+        m_Rig.Steps(1);
+        var rested = weapon.Transform.Position;
+        m_Rig.Steps(10);
+        Assert.Equal(rested, weapon.Transform.Position);
+        // Still solid: a ball dropped on it lands on top.
+        var ball = m_Rig.Ball("ball", rested + new Vector3(0f, 1f, 0f), radius: 0.1f);
+        m_Rig.Steps(60);
+        Assert.Equal(rested.Y + 0.2f, ball.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void Deactivating_an_object_takes_its_body_out_and_reactivating_puts_it_back_as_it_was()
+    {
+        var ball = m_Rig.Ball("ball", new Vector3(0f, 5f, 0f));
+        m_Rig.World.Gravity = Vector3.Zero;
+        ball.Velocity = new Vector3(0f, 0f, 1f);
+        m_Rig.Steps(10);
+        ball.GameObject.SetActive(false);
+        Assert.Equal(0, m_Rig.World.BodyCount);
+        var z = ball.Transform.Position.Z;
+        m_Rig.Steps(10);
+        Assert.Equal(z, ball.Transform.Position.Z);
+        ball.GameObject.SetActive(true);
+        Assert.Equal(1f, ball.Velocity.Z, 4);
+        m_Rig.Steps(10);
+        Assert.Equal(z + 0.2f, ball.Transform.Position.Z, 3);
+    }
+
+    [Fact]
+    public void Moving_the_transform_from_code_teleports_the_body()
+    {
+        var ball = m_Rig.Ball("ball", new Vector3(0f, 5f, 0f));
+        m_Rig.Steps(5);
+        ball.Transform.Position = new Vector3(0.5f, 10f, -3f);
+        ball.Velocity = Vector3.Zero;
+        m_Rig.Steps(1);
+        Assert.Equal(-3f, ball.Transform.Position.Z, 4);
+        Assert.Equal(0.5f, ball.Transform.Position.X);
+        Assert.InRange(ball.Transform.Position.Y, 9.99f, 10f);
+    }
+
+    [Fact]
+    public void A_kinematic_paddle_moved_by_move_position_pushes_a_ball_and_ends_where_it_was_sent()
+    {
+        m_Rig.World.Gravity = Vector3.Zero;
+        var paddle = m_Rig.Box("paddle", new Vector3(0f, 0f, 0f), new Vector3(0.2f, 1f, 0.2f));
+        var rb = paddle.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        var ball = m_Rig.Ball("ball", new Vector3(0f, 0f, 0.5f), radius: 0.1f);
+        for (int i = 1; i <= 10; i++)
+        {
+            rb.MovePosition(new Vector3(0f, 0f, 0.05f * i));
+            m_Rig.Steps(1);
+        }
+        Assert.Equal(0.5f, paddle.Transform.Position.Z, 4);
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+        Assert.True(ball.Velocity.Z > 1f, "the paddle batted the ball away");
+    }
+
+    [Fact]
+    public void A_child_body_follows_its_moving_parent_without_being_teleported_back()
+    {
+        // Ragdoll parts nest: writing the parent's pose moves the child, whose own pose is written after.
+        m_Rig.World.Gravity = Vector3.Zero;
+        var upper = m_Rig.Box("upper", new Vector3(0f, 1f, 0f), new Vector3(0.1f, 0.3f, 0.1f), layer: 9);
+        var lower = new GameObject(m_Rig.Scene, "lower", upper.Transform);
+        lower.Transform.LocalPosition = new Vector3(0f, -0.6f, 0f);
+        lower.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 0.3f, 0.1f);
+        var lowerBody = lower.AddComponent<Rigidbody>();
+        var upperBody = upper.AddComponent<Rigidbody>();
+        upperBody.Velocity = new Vector3(0f, 0f, 1f);
+        lowerBody.Velocity = new Vector3(0f, 0f, -1f);
+        m_Rig.Steps(10);
+        Assert.Equal(0.2f, upper.Transform.Position.Z, 3);
+        Assert.Equal(-0.2f, lower.Transform.Position.Z, 3);
+        Assert.Equal(0.4f, lower.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void An_interpolated_body_is_drawn_between_its_last_two_steps()
+    {
+        var fixture = new PhysicsRig(frameSeconds: 0.01f); // two frames a step
+        fixture.World.Gravity = Vector3.Zero;
+        var ball = fixture.Ball("ball", Vector3.Zero);
+        ball.Interpolation = RigidbodyInterpolation.Interpolate;
+        ball.Velocity = new Vector3(0f, 0f, 1f);
+        fixture.Steps(4); // two steps: the solver is at 0.04
+        Assert.Equal(0.04f, ball.Position.Z, 4);
+        fixture.Steps(1); // half a step later the drawn pose is halfway between 0.02 and 0.04
+        Assert.Equal(0.03f, ball.Transform.Position.Z, 3);
+        Assert.Equal(0.04f, ball.Position.Z, 4);
+    }
+
+    [Fact]
+    public void Moving_static_scenery_moves_its_collider()
+    {
+        var wall = m_Rig.Box("wall", new Vector3(0f, 0f, 0f), new Vector3(1f, 1f, 0.2f), layer: 6);
+        wall.Transform.Position = new Vector3(0f, 0f, 4f);
+        m_Rig.Steps(1);
+        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(0f, 0f, 2f), Vector3.UnitZ, out var hit, 5f, 1 << 6));
+        Assert.Equal(1.9f, hit.Distance, 3);
+    }
+}

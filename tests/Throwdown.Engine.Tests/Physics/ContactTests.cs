@@ -1,0 +1,151 @@
+using System.Numerics;
+using Throwdown.Engine.Physics;
+using Throwdown.Engine.Scenes;
+
+namespace Throwdown.Engine.Tests.Physics;
+
+public class ContactTests
+{
+    [Fact]
+    public void A_bounce_reports_its_point_normal_impulse_and_approach_speed_to_both_sides()
+    {
+        var rig = new PhysicsRig();
+        rig.World.Gravity = Vector3.Zero;
+        var ground = rig.Ground();
+        var groundLog = ground.AddComponent<ContactRecorder>();
+        var ball = rig.Ball("ball", new Vector3(0f, 0.3f, 1.5f), radius: 0.25f, mass: 2f, bounciness: 0.5f);
+        var ballLog = ball.AddComponent<ContactRecorder>();
+        ball.Velocity = new Vector3(0f, -5f, 0f);
+
+        rig.Steps(10);
+
+        var enter = Assert.Single(ballLog.Hits, h => h.Phase == "enter");
+        Assert.Equal("Ground", enter.Other);
+        // Half the approach speed comes back: 2 kg from -5 to +2.5 m/s takes 15 N·s, pushing the ball up.
+        Assert.Equal(2.5f, ball.Velocity.Y, 2);
+        Assert.Equal(0f, enter.Impulse.X);
+        Assert.Equal(15f, enter.Impulse.Y, 1);
+        Assert.Equal(0f, enter.Impulse.Z, 2);
+        Assert.Equal(new Vector3(0f, -5f, 0f), enter.RelativeVelocity);
+        var point = Assert.Single(enter.Points);
+        Assert.Equal(1.5f, point.Z, 3);
+        Assert.InRange(point.Y, -0.06f, 0.01f);
+        Assert.Equal(0f, point.X);
+        Assert.Equal(Vector3.UnitY, Assert.Single(enter.Normals));
+
+        // The ground hears the same contact from its side: normal and impulse point down, into it.
+        var groundEnter = Assert.Single(groundLog.Hits, h => h.Phase == "enter");
+        Assert.Equal("ball", groundEnter.Other);
+        Assert.Equal(-15f, groundEnter.Impulse.Y, 1);
+        Assert.Equal(-Vector3.UnitY, Assert.Single(groundEnter.Normals));
+        Assert.Equal(new Vector3(0f, 5f, 0f), groundEnter.RelativeVelocity);
+
+        // It flew off again: one exit each, after the enter.
+        Assert.Equal(1, ballLog.Count("exit"));
+        Assert.Equal(1, groundLog.Count("exit"));
+        Assert.True(ballLog.Hits.FindIndex(h => h.Phase == "exit") > ballLog.Hits.FindIndex(h => h.Phase == "enter"));
+    }
+
+    [Fact]
+    public void A_resting_body_stays_in_contact_every_step_until_it_is_lifted_away()
+    {
+        var rig = new PhysicsRig();
+        rig.Ground();
+        var box = rig.Box("crate", new Vector3(0f, 0.25f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        var rb = box.AddComponent<Rigidbody>();
+        var log = box.AddComponent<ContactRecorder>();
+        rig.Steps(5);
+        Assert.Equal(1, log.Count("enter"));
+        Assert.InRange(log.Count("stay"), 3, 4);
+        Assert.All(log.Hits.Where(h => h.Phase == "stay"), h => Assert.InRange(h.Impulse.Y, 0.05f, 0.4f)); // about m·g·dt = 0.196
+        rb.Position = new Vector3(0f, 3f, 0f);
+        rig.Steps(1);
+        Assert.Equal(1, log.Count("exit"));
+    }
+
+    [Fact]
+    public void A_collider_on_a_child_reports_to_its_own_object_and_to_its_body()
+    {
+        var rig = new PhysicsRig();
+        rig.Ground();
+        var weapon = new GameObject(rig.Scene, "weapon");
+        weapon.Transform.Position = new Vector3(0f, 1f, 0f);
+        var blade = new GameObject(rig.Scene, "blade", weapon.Transform);
+        blade.Transform.LocalPosition = new Vector3(0f, -0.2f, 0f);
+        blade.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 0.4f, 0.1f);
+        weapon.AddComponent<Rigidbody>();
+        var onBody = weapon.AddComponent<ContactRecorder>();
+        var onBlade = blade.AddComponent<ContactRecorder>();
+        rig.Steps(40);
+        Assert.Equal(1, onBody.Count("enter"));
+        Assert.Equal(1, onBlade.Count("enter"));
+        // The blade's box hangs 0.2 below the body's origin and rests on the ground.
+        Assert.Equal(0.4f, weapon.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void Trigger_reports_enter_stay_and_exit_to_both_sides()
+    {
+        var rig = new PhysicsRig();
+        rig.World.Gravity = Vector3.Zero;
+        var zone = rig.Box("zone", new Vector3(0f, 0f, 1f), new Vector3(1f, 1f, 0.5f));
+        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var zoneLog = zone.AddComponent<ContactRecorder>();
+        var ball = rig.Ball("ball", new Vector3(0f, 0f, 0f), radius: 0.1f);
+        var ballLog = ball.AddComponent<ContactRecorder>();
+        ball.Velocity = new Vector3(0f, 0f, 2f); // 4 cm a step: inside from 0.65 to 1.35, about 17 steps
+
+        rig.Steps(60);
+
+        Assert.Equal(1, zoneLog.TriggerCount("enter"));
+        Assert.Equal(1, zoneLog.TriggerCount("exit"));
+        Assert.InRange(zoneLog.TriggerCount("stay"), 14, 19);
+        Assert.Equal(zoneLog.Triggers.Select(t => t.Phase), ballLog.Triggers.Select(t => t.Phase));
+        Assert.All(ballLog.Triggers, t => Assert.Equal("zone", t.Other));
+        Assert.Empty(ballLog.Hits); // a trigger pushes nothing
+        Assert.Equal(2f, ball.Velocity.Z, 4);
+    }
+
+    [Fact]
+    public void Ignored_layers_pass_through_each_other()
+    {
+        var rig = new PhysicsRig();
+        rig.World.IgnoreLayerCollision(9, 0);
+        rig.Ground();
+        var ball = rig.Ball("ball", new Vector3(0f, 1f, 0f));
+        ball.GameObject.Layer = 9;
+        rig.Steps(50);
+        Assert.True(ball.Transform.Position.Y < -1f);
+        Assert.True(rig.World.GetIgnoreLayerCollision(0, 9));
+    }
+
+    [Fact]
+    public void A_fighters_own_parts_never_touch_but_touch_another_fighters()
+    {
+        var rig = new PhysicsRig();
+        rig.World.Gravity = Vector3.Zero;
+        short mine = rig.World.NewNonCollidingGroup();
+        short theirs = rig.World.NewNonCollidingGroup();
+        Assert.NotEqual(mine, theirs);
+        Assert.True(mine < 0 && theirs < 0);
+
+        Rigidbody Part(string name, float y, float z, short group, float speed)
+        {
+            var rb = rig.Ball(name, new Vector3(0f, y, z), radius: 0.2f);
+            rb.GetComponent<SphereCollider>()!.CollisionGroup = group;
+            rb.Velocity = new Vector3(0f, 0f, speed);
+            return rb;
+        }
+
+        var a = Part("a", 0f, -1f, mine, 2f);
+        var b = Part("b", 0f, 1f, mine, -2f);
+        rig.Steps(30);
+        Assert.True(a.Transform.Position.Z > 0.1f, "parts of one fighter pass through each other");
+        var c = Part("c", 2f, -1f, mine, 2f);
+        var d = Part("d", 2f, 1f, theirs, -2f);
+        var log = c.AddComponent<ContactRecorder>();
+        rig.Steps(30);
+        Assert.Equal(1, log.Count("enter"));
+        Assert.True(c.Transform.Position.Z < 0f);
+    }
+}

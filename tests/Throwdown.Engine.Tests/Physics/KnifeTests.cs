@@ -1,0 +1,115 @@
+using System.Numerics;
+using Throwdown.Engine.Physics;
+using Throwdown.Engine.Scenes;
+
+namespace Throwdown.Engine.Tests.Physics;
+
+/// <summary>A 5 cm knife thrown at 30 m/s along +z at a 6 cm forearm hanging in the air.</summary>
+public class KnifeTests
+{
+    private readonly PhysicsRig m_Rig = new();
+    private readonly Rigidbody m_Forearm;
+    private readonly Rigidbody m_Knife;
+    private readonly ContactRecorder m_KnifeLog;
+
+    public KnifeTests()
+    {
+        m_Rig.World.Gravity = Vector3.Zero;
+        var arm = m_Rig.Box("forearm", new Vector3(0f, 1f, 2f), new Vector3(0.06f, 0.3f, 0.06f), layer: 9);
+        m_Forearm = arm.AddComponent<Rigidbody>();
+        m_Forearm.Mass = 1.5f;
+        var knife = m_Rig.Box("knife", new Vector3(0f, 1f, 0f), new Vector3(0.01f, 0.01f, 0.05f));
+        m_Knife = knife.AddComponent<Rigidbody>();
+        m_Knife.Mass = 0.2f;
+        m_KnifeLog = knife.AddComponent<ContactRecorder>();
+    }
+
+    private void Throw(bool bullet)
+    {
+        m_Knife.IsBullet = bullet;
+        m_Knife.Velocity = new Vector3(0f, 0f, 30f);
+        m_Rig.Steps(10); // 0.2 s: 6 m of flight if nothing stops it
+    }
+
+    [Fact]
+    public void A_bullet_knife_hits_the_forearm_instead_of_passing_through()
+    {
+        Throw(bullet: true);
+        Assert.Equal(1, m_KnifeLog.Count("enter"));
+        Assert.Equal("forearm", m_KnifeLog.Hits[0].Other);
+        Assert.True(m_Knife.Transform.Position.Z < m_Forearm.Transform.Position.Z, $"knife at z = {m_Knife.Transform.Position.Z}");
+        Assert.True(m_Forearm.Velocity.Z > 1f, "the hit pushed the forearm");
+    }
+
+    [Fact]
+    public void Without_sweeping_the_same_knife_tunnels()
+    {
+        // The fixture shows what the sweep is for: 60 cm a step jumps clean over a 6 cm arm.
+        Throw(bullet: false);
+        Assert.Equal(0, m_KnifeLog.Count("enter"));
+        Assert.True(m_Knife.Transform.Position.Z > 5f);
+    }
+
+    [Fact]
+    public void A_bullet_knife_stops_at_thin_static_cover()
+    {
+        m_Rig.Box("cover", new Vector3(0f, 1f, 1f), new Vector3(1f, 1f, 0.02f), layer: 6);
+        Throw(bullet: true);
+        Assert.Equal("cover", m_KnifeLog.Hits[0].Other);
+        Assert.True(m_Knife.Transform.Position.Z < 1f);
+    }
+
+    [Fact]
+    public void A_weld_made_inside_the_hit_holds_the_knife_in_the_arm()
+    {
+        m_KnifeLog.OnHit = (phase, collision) =>
+        {
+            if (phase != "enter" || collision.Rigidbody == null) return;
+            var weld = m_Knife.AddComponent<FixedJoint>();
+            weld.ConnectedBody = collision.Rigidbody;
+        };
+        Throw(bullet: true);
+        var joint = m_Knife.GetComponent<FixedJoint>();
+        Assert.NotNull(joint);
+        Assert.True(joint!.IsConnected);
+
+        // Measured in the arm's own frame, the knife's place stays put however the pair turns.
+        var offset = m_Forearm.Transform.InverseTransformPoint(m_Knife.Transform.Position);
+        Assert.True(offset.Length() < 0.1f, $"knife stuck {offset} from the arm");
+        m_Forearm.Velocity = new Vector3(0f, 3f, -1f);
+        int contactsBefore = m_KnifeLog.Hits.Count;
+        m_Rig.Steps(25);
+        var moved = m_Forearm.Transform.InverseTransformPoint(m_Knife.Transform.Position);
+        Assert.True(Vector3.Distance(offset, moved) < 0.01f, $"knife drifted from {offset} to {moved}");
+        Assert.True(m_Forearm.Transform.Position.Y > 1.5f);
+        // Welded bodies stop touching: at most the exit follows.
+        Assert.True(m_KnifeLog.Hits.Skip(contactsBefore).All(h => h.Phase == "exit"));
+
+        m_Rig.Scene.Destroy(joint);
+        m_Rig.Steps(1); // the destroy lands at the end of the frame
+        Assert.False(joint.IsConnected);
+        m_Forearm.Velocity = new Vector3(0f, 3f, 0f);
+        m_Knife.Velocity = Vector3.Zero;
+        m_Rig.Steps(10);
+        Assert.True(m_Forearm.Transform.Position.Y - m_Knife.Transform.Position.Y > 0.5f, "without the weld the arm flies on alone");
+    }
+
+    [Fact]
+    public void Becoming_kinematic_or_going_away_inside_a_hit_is_safe()
+    {
+        var forearmLog = m_Forearm.AddComponent<ContactRecorder>();
+        forearmLog.OnHit = (phase, _) =>
+        {
+            if (phase != "enter") return;
+            m_Forearm.IsKinematic = true;
+            m_Rig.Scene.DestroyImmediate(m_Knife.GameObject);
+        };
+        Throw(bullet: true);
+        Assert.True(m_Knife.GameObject.IsDestroyed);
+        Assert.True(m_Forearm.IsKinematic);
+        Assert.Equal(Vector3.Zero, m_Forearm.Velocity);
+        var z = m_Forearm.Transform.Position.Z;
+        m_Rig.Steps(5);
+        Assert.Equal(z, m_Forearm.Transform.Position.Z);
+    }
+}

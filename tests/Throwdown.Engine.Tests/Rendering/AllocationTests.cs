@@ -1,0 +1,47 @@
+using System.Numerics;
+using Throwdown.Engine.Rendering;
+using Throwdown.Engine.Scenes;
+
+namespace Throwdown.Engine.Tests.Rendering;
+
+public sealed class AllocationTests
+{
+    [Fact]
+    public void A_steady_scene_is_collected_and_simulated_without_allocating()
+    {
+        var f = new RenderFixture();
+        f.CameraObject.AddComponent<CameraBrain>();
+        new GameObject(f.Scene, "Cam").AddComponent<VirtualCamera>();
+        var shake = new GameObject(f.Scene, "Shake").AddComponent<CameraImpulseSource>();
+        var material = new Material("m");
+        material.SetFloat("_OutlineSize", 25);
+        for (int i = 0; i < 20; i++)
+        {
+            var r = f.Box("b" + i, new Vector3(i % 4, i / 4, 0), material);
+            if (i % 3 == 0)
+            {
+                var block = new MaterialPropertyBlock();
+                block.SetColor("_Color", Color.Red);
+                r.SetPropertyBlock(block);
+            }
+            if (i % 5 == 0) r.AddComponent<ContactShadow>();
+        }
+        var line = new GameObject(f.Scene, "Line").AddComponent<LineRenderer>();
+        line.SetPositions(new[] { Vector3.Zero, Vector3.UnitY, Vector3.One });
+        var ps = new GameObject(f.Scene, "Fx").AddComponent<ParticleSystem>();
+        ps.Looping = true;
+        ps.RateOverTime = 100;
+        ps.SizeOverLifetime = FloatCurve.Linear(1, 0);
+        ps.ColorOverLifetime = ColorGradient.FadeOut;
+        new GameObject(f.Scene, "Label").AddComponent<TextLabel3D>().Text = "-10";
+
+        f.Engine.Host.RunFrames(200);
+        shake.GenerateImpulse();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Engine.Host.RunFrames(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(f.Backend.LastFrame!.Particles.Count > 50);
+        Assert.Equal(0, allocated);
+    }
+}

@@ -1,0 +1,89 @@
+using Throwdown.Game.Core;
+using Throwdown.Game.Debug;
+
+namespace Throwdown.Game.Tests.Core;
+
+public sealed class ShortcutsTests : IDisposable
+{
+    private readonly GameFixture m_Game = new();
+    private readonly GameEventRecorder m_Events = new();
+
+    public void Dispose()
+    {
+        BuildInfo.IsDevelopmentBuild = false;
+        m_Events.Dispose();
+        m_Game.Dispose();
+    }
+
+    private Managers Boot(bool developmentBuild, bool debugMode)
+    {
+        BuildInfo.IsDevelopmentBuild = developmentBuild;
+        m_Game.Config.Debug.SetSwitches(debugMode);
+        var hub = m_Game.BootManagers();
+        m_Game.Host.RunFrame();
+        GameManager.Instance.StartGame();
+        m_Events.Clear();
+        return hub;
+    }
+
+    [Fact]
+    public void The_hubs_debug_operations_drive_the_loop_through_the_shortcuts_in_a_debug_run()
+    {
+        var hub = Boot(developmentBuild: true, debugMode: true);
+
+        hub.SimulateLevelFailedWithRevive();
+        Assert.Equal(eGameState.GamePreOver, GameManager.Instance.GameState);
+        hub.SimulateLevelFailed();
+        Assert.Equal(eGameState.Idle, GameManager.Instance.GameState); // the open revive screen makes it reset at once
+        hub.SimulateLevelCompleted();
+        Assert.Equal(eGameState.Finished, GameManager.Instance.GameState);
+        Assert.Contains("OnLevelCompleted", m_Events.Events);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void Shortcuts_do_nothing_outside_a_debug_run(bool developmentBuild, bool debugMode)
+    {
+        var hub = Boot(developmentBuild, debugMode);
+
+        hub.SimulateLevelCompleted();
+        ShortcutsManager.Instance.TriggerShortcut("Next Level");
+
+        Assert.Empty(m_Events.Events);
+        Assert.Equal(eGameState.Playing, GameManager.Instance.GameState);
+        Assert.Equal(1, StorageManager.Instance.CurrentLevel);
+    }
+
+    [Theory]
+    [InlineData("Next Level", 2)]
+    [InlineData("Previous Level", 1)]
+    [InlineData("Reset Game", 1)]
+    [InlineData("no such shortcut", 1)]
+    public void Level_shortcuts_move_the_stored_level(string shortcut, int level)
+    {
+        Boot(developmentBuild: true, debugMode: true);
+        ShortcutsManager.Instance.TriggerShortcut(shortcut);
+        Assert.Equal(level, StorageManager.Instance.CurrentLevel);
+    }
+
+    [Fact]
+    public void A_disabled_shortcut_manager_forgets_the_loops_operations()
+    {
+        Boot(developmentBuild: true, debugMode: true);
+        ShortcutsManager.Instance.Enabled = false;
+        ShortcutsManager.Instance.TriggerShortcut("Next Level");
+        Assert.Equal(1, StorageManager.Instance.CurrentLevel);
+    }
+
+    [Fact]
+    public void The_consent_shortcut_toggles_the_consent_screen()
+    {
+        Boot(developmentBuild: true, debugMode: true);
+        ShortcutsManager.Instance.TriggerShortcut("Toggle GDPR Screen");
+        Assert.True(Throwdown.Game.UI.MenuManager.Instance.IsScreenOpened("Screen_GDPR"));
+        ShortcutsManager.Instance.TriggerShortcut("Toggle GDPR Screen");
+        Assert.False(Throwdown.Game.UI.MenuManager.Instance.IsScreenOpened("Screen_GDPR"));
+    }
+}
