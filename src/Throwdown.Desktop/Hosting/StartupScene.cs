@@ -1,5 +1,6 @@
 using Throwdown.Engine.Hosting;
 using Throwdown.Engine.Scenes;
+using Throwdown.Game.Core;
 
 namespace Throwdown.Desktop.Hosting;
 
@@ -13,5 +14,6 @@ public static class StartupScene
     /// <summary>False while the game's start-up scene is not in this build and the host shows its own title card.</summary>
     public static bool HasOwnScene => false;
 
-    public static string DescribeState(Scene scene) => "not started";
+    /// <summary>The game loop's state, or "none" when the scene runs no game loop (a lab, or no start-up scene yet).</summary>
+    public static string DescribeState(Scene scene) => GameManager.IsInstanceNull ? "none" : GameManager.Instance.GameState.ToString();
 }
