@@ -5,6 +5,7 @@ using Throwdown.Engine.Input;
 using Throwdown.Engine.Rendering;
 using Throwdown.Engine.Scenes;
 using Throwdown.Engine.Timing;
+using Throwdown.Engine.Tweening;
 using Throwdown.Engine.UI;
 using Throwdown.Game.Core;
 using Throwdown.Game.Debug.Labs;
@@ -46,6 +47,7 @@ public sealed class GameSession
         var audio = loop.AddSystem(new AudioSystem(audioBackend));
         var render = loop.AddSystem(new RenderSystem(renderBackend));
         UIRenderer.Attach(render, scene);
+        loop.AddSystem(new TweenManager());
         if (lab != null)
         {
             lab.Build(scene, loop);
