@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Throwdown.Desktop.CommandLine;
+using Throwdown.Desktop.Input;
 using Throwdown.Desktop.Rendering;
 using Throwdown.Desktop.Text;
 using Throwdown.Engine.Audio;
@@ -62,6 +63,7 @@ public sealed class DesktopHost
         // A scripted run advances the clock by whole frames so the same flags always give the same picture.
         bool fixedClock = framesToRun != null;
         var splash = new SplashPlaceholder();
+        var input = new RaylibInputSource(session.Input);
         int frame = 0;
 
         while (!Raylib.WindowShouldClose())
@@ -69,6 +71,7 @@ public sealed class DesktopHost
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) FullScreenToggle.Toggle();
             if (Time.TargetFrameRate > 0) Raylib.SetTargetFPS(Time.TargetFrameRate);
 
+            input.Poll();
             float dt = fixedClock ? 1f / 60f : Raylib.GetFrameTime();
             Raylib.BeginDrawing();
             // The render system draws at the end of the frame, inside this BeginDrawing/EndDrawing pair.

@@ -1,6 +1,7 @@
 using Throwdown.Desktop.CommandLine;
 using Throwdown.Engine.Audio;
 using Throwdown.Engine.Hosting;
+using Throwdown.Engine.Input;
 using Throwdown.Engine.Rendering;
 using Throwdown.Engine.Scenes;
 using Throwdown.Engine.Timing;
@@ -11,12 +12,13 @@ namespace Throwdown.Desktop.Hosting;
 
 /// <summary>
 /// The scene and frame loop of one run, the same for the window and the headless host: the platform's
-/// systems (sound, drawing) and then either the game's start-up scene or a lab.
+/// systems (input, sound, drawing) and then either the game's start-up scene or a lab.
 /// </summary>
 public sealed class GameSession
 {
-    private GameSession(Scene scene, EngineLoop loop, AudioSystem audio, RenderSystem render, ILab? lab)
+    private GameSession(Scene scene, EngineLoop loop, InputSystem input, AudioSystem audio, RenderSystem render, ILab? lab)
     {
+        Input = input;
         Scene = scene;
         Loop = loop;
         Audio = audio;
@@ -26,6 +28,7 @@ public sealed class GameSession
 
     public Scene Scene { get; }
     public EngineLoop Loop { get; }
+    public InputSystem Input { get; }
     public AudioSystem Audio { get; }
     public RenderSystem Render { get; }
     public ILab? Lab { get; }
@@ -38,6 +41,7 @@ public sealed class GameSession
         GameAssets.Boot();
         var scene = new Scene(lab?.Name ?? "Game");
         var loop = new EngineLoop(scene);
+        var input = loop.AddSystem(new InputSystem(scene));
         var audio = loop.AddSystem(new AudioSystem(audioBackend));
         var render = loop.AddSystem(new RenderSystem(renderBackend));
         if (lab != null)
@@ -49,7 +53,7 @@ public sealed class GameSession
         {
             StartupScene.Build(scene, loop);
         }
-        return new GameSession(scene, loop, audio, render, lab);
+        return new GameSession(scene, loop, input, audio, render, lab);
     }
 
     /// <summary>The game's state for a run's summary line.</summary>

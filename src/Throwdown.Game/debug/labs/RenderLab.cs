@@ -33,7 +33,7 @@ public sealed class RenderLab : ILab
         BuildTrajectory(scene);
         m_Damage = BuildDamageNumber(scene);
         m_DamageStart = m_Damage.Transform.Position;
-        m_Render?.Pass.AddContributor(new LabBurst(new Vector3(0f, 1.6f, 2.6f)));
+        BuildSparks(scene);
     }
 
     public void OnFrame(EngineLoop loop)
@@ -105,6 +105,28 @@ public sealed class RenderLab : ILab
         line.EndColor = new Color(1f, 1f, 1f, 0.15f);
     }
 
+    /// <summary>A burst of sparks, again every second and a bit, so a still picture always catches one in flight.</summary>
+    private static void BuildSparks(Scene scene)
+    {
+        var go = new GameObject(scene, "Sparks");
+        go.Transform.Position = new Vector3(-0.2f, 1.5f, 2.7f);
+        var sparks = go.AddComponent<ParticleSystem>();
+        sparks.Seed = 12;
+        sparks.Looping = true;
+        sparks.Duration = 1.2f;
+        sparks.Bursts.Add(new ParticleBurst(0f, 44));
+        sparks.EmitterShape = ParticleEmitterShape.Sphere;
+        sparks.ShapeRadius = 0.1f;
+        sparks.StartSpeed = new MinMax(1.6f, 3.6f);
+        sparks.StartLifetime = new MinMax(0.7f, 1.1f);
+        sparks.StartSize = new MinMax(0.14f, 0.3f);
+        sparks.GravityModifier = 0.35f;
+        sparks.Drag = 1.2f;
+        sparks.SizeOverLifetime = FloatCurve.Linear(1f, 0.3f);
+        sparks.ColorOverLifetime = new ColorGradient(
+            (0f, new Color(1f, 0.95f, 0.55f)), (0.5f, new Color(1f, 0.62f, 0.2f)), (1f, new Color(0.95f, 0.3f, 0.15f, 0f)));
+    }
+
     private static TextLabel3D BuildDamageNumber(Scene scene)
     {
         var go = new GameObject(scene, "Damage Number");
@@ -137,30 +159,4 @@ public sealed class RenderLab : ILab
     }
 
     private static void Shaded(GameObject go) => go.AddComponent<ContactShadow>();
-
-    /// <summary>A burst of sparks frozen mid-flight: warm dots flung out from a point, fading as they go.</summary>
-    private sealed class LabBurst(Vector3 origin) : IRenderContributor
-    {
-        private const int Count = 40;
-
-        public void Contribute(RenderFrame frame)
-        {
-            int start = frame.Particles.Count;
-            for (int i = 0; i < Count; i++)
-            {
-                // A golden-angle spiral spreads the sparks evenly without a random source.
-                float angle = i * 2.39996f;
-                float reach = 0.35f + 0.9f * ((i * 7 % Count) / (float)Count);
-                var dir = new Vector3(0f, MathF.Sin(angle), MathF.Cos(angle));
-                float life = reach / 1.25f;
-                frame.Particles.Add(new ParticleDraw
-                {
-                    Position = origin + dir * reach + new Vector3(-0.2f, -0.25f * reach * reach, 0f),
-                    Size = 0.42f * (1.15f - life),
-                    Color = Color.Lerp(new Color(1f, 0.88f, 0.35f), new Color(1f, 0.42f, 0.18f, 0.55f), life),
-                });
-            }
-            frame.ParticleBatches.Add(new ParticleBatchDraw { Start = start, Count = Count, Shape = ParticleShape.Billboard, Additive = false });
-        }
-    }
 }
