@@ -17,6 +17,7 @@ public sealed class RenderPass
     private readonly RenderContext m_Context = new();
     private readonly List<IRenderContributor> m_Contributors = new();
     private readonly List<ContactShadow> m_Shadows = new();
+    private bool m_LightFound;
 
     /// <summary>The ground height used when no <see cref="Ground"/> probe is set.</summary>
     public float GroundHeight { get; set; }
@@ -58,8 +59,6 @@ public sealed class RenderPass
         for (int i = 0; i < m_Contributors.Count; i++) m_Contributors[i].Contribute(frame);
         m_Context.SortMeshes();
     }
-
-    private bool m_LightFound;
 
     private void Walk(GameObject go)
     {

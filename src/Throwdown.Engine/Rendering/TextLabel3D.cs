@@ -24,8 +24,11 @@ public sealed class TextLabel3D : Renderer
     {
         get
         {
+            // Roughly the text's box whichever way the camera looks: half a size per character across, one size tall.
             var p = Transform.Position;
-            var h = new Vector3(Size * 0.5f * Math.Max(1, Text.Length));
+            float scale = MathF.Abs(Transform.LossyScale.Y);
+            float across = 0.3f * Size * scale * Math.Max(1, Text.Length);
+            var h = new Vector3(across, 0.5f * Size * scale, across);
             return new Bounds(p - h, p + h);
         }
     }

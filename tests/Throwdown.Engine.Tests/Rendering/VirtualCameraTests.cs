@@ -97,6 +97,18 @@ public sealed class VirtualCameraTests
     }
 
     [Fact]
+    public void With_the_lens_left_to_the_camera_a_zoom_set_on_it_sticks_while_the_pose_still_follows()
+    {
+        var rig = new Rig(blend: 0f);
+        rig.Brain.DriveLens = false;
+        rig.Fixture.Camera.FieldOfView = 75f;
+        rig.Gameplay.Transform.Position = new Vector3(-9, 2, 0);
+        rig.Fixture.Engine.Host.RunFrames(2);
+        Assert.Equal(75f, rig.Fixture.Camera.FieldOfView);
+        Assert.Equal(new Vector3(-9, 2, 0), rig.CameraPosition);
+    }
+
+    [Fact]
     public void With_no_live_camera_the_camera_keeps_its_last_pose()
     {
         var rig = new Rig(blend: 0f);

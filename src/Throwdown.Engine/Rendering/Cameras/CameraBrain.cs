@@ -22,6 +22,11 @@ public sealed class CameraBrain : Component
     public CameraBlendCurve BlendCurve { get; set; } = CameraBlendCurve.EaseInOut;
     /// <summary>Moves on real time, so slow motion does not slow the camera down.</summary>
     public bool IgnoreTimeScale { get; set; }
+    /// <summary>
+    /// Writes the virtual cameras' field of view and orthographic size to the camera. Off, the lens is the
+    /// camera's own, so a pinch zoom that sets it directly sticks.
+    /// </summary>
+    public bool DriveLens { get; set; } = true;
 
     public VirtualCamera? ActiveVirtualCamera => m_Active;
     public bool IsBlending => m_Blending;
@@ -75,7 +80,7 @@ public sealed class CameraBrain : Component
             if (sources[i].Scene == Scene) position += sources[i].GetDisplacement(m_Output.Position);
 
         Transform.SetPositionAndRotation(position, m_Output.Rotation);
-        var camera = GetComponent<Camera>();
+        var camera = DriveLens ? GetComponent<Camera>() : null;
         if (camera != null)
         {
             camera.FieldOfView = m_Output.FieldOfView;

@@ -8,7 +8,7 @@ public sealed class FloatCurve
     public FloatCurve(params (float Time, float Value)[] keys)
     {
         if (keys.Length == 0) throw new ArgumentException("A curve needs at least one key.", nameof(keys));
-        m_Keys = (( float Time, float Value)[])keys.Clone();
+        m_Keys = ((float Time, float Value)[])keys.Clone();
         Array.Sort(m_Keys, static (a, b) => a.Time.CompareTo(b.Time));
     }
 
