@@ -5,6 +5,7 @@ using Throwdown.Engine.Input;
 using Throwdown.Engine.Rendering;
 using Throwdown.Engine.Scenes;
 using Throwdown.Engine.Timing;
+using Throwdown.Engine.Tweening;
 using Throwdown.Game.Core;
 using Throwdown.Game.Debug.Labs;
 
@@ -44,6 +45,7 @@ public sealed class GameSession
         var input = loop.AddSystem(new InputSystem(scene));
         var audio = loop.AddSystem(new AudioSystem(audioBackend));
         var render = loop.AddSystem(new RenderSystem(renderBackend));
+        loop.AddSystem(new TweenManager());
         if (lab != null)
         {
             lab.Build(scene, loop);

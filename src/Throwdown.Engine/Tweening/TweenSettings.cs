@@ -70,10 +70,10 @@ public static class TweenSettings
     {
         if (handle.Tween.Live is { } t)
         {
-            if (t.Parent != null && loops < 0)
+            if (t.Parent != null)
             {
-                Log.Warning("Tween: a tween inside a sequence cannot loop for ever; it plays one pass.");
-                loops = 1;
+                Log.Warning("Tween: set a tween's loops before adding it to a sequence; the sequence has laid out its time.");
+                return handle;
             }
             t.Loops = loops < 0 ? -1 : Math.Max(1, loops);
             t.LoopType = t is SequenceCore && loopType == LoopType.Incremental ? LoopType.Restart : loopType;
@@ -86,6 +86,11 @@ public static class TweenSettings
     {
         if (handle.Tween.Live is { } t && !t.StartupDone)
         {
+            if (t.Parent != null)
+            {
+                Log.Warning("Tween: set a tween's delay before adding it to a sequence; the sequence has laid out its time.");
+                return handle;
+            }
             t.Delay = float.IsNaN(seconds) || seconds < 0f ? 0f : seconds;
             t.DelayDone = t.Delay <= 0f;
         }

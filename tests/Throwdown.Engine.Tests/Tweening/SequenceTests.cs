@@ -155,4 +155,42 @@ public class SequenceTests
         Assert.Equal(1f, s.Duration);
         Assert.False(late.IsNested);
     }
+
+    [Fact]
+    public void Sequences_nest_and_a_childs_delay_and_loops_take_their_place_on_the_timeline()
+    {
+        var bed = new TweenBed();
+        float a = 0, b = 0;
+        var inner = bed.Manager.Sequence()
+            .Append(Linear(bed.Manager, () => a, v => a = v, 10f, 1f).SetDelay(0.5f))   // 0.5 – 1.5
+            .Append(Linear(bed.Manager, () => b, v => b = v, 4f, 0.5f).SetLoops(2, LoopType.Yoyo)); // 1.5 – 2.5
+        var outer = bed.Manager.Sequence()
+            .AppendInterval(1f)
+            .Append(inner)
+            .SetUpdate(UpdateType.Manual);
+
+        Assert.Equal(3.5f, outer.Duration, 4);
+        bed.Step(1.25f);
+        Assert.Equal((0f, 0f), (a, b)); // still in the child's delay
+        bed.Step(0.75f);
+        Assert.Equal(5f, a, 4);
+        bed.Step(1f);
+        Assert.Equal((10f, 4f), (a, b));
+        bed.Step(0.5f);
+        Assert.Equal(0f, b, 4); // the yoyo's second pass came back
+        Assert.False(outer.IsActive);
+    }
+
+    [Fact]
+    public void Timing_settings_of_a_tween_already_in_a_sequence_are_refused()
+    {
+        var bed = new TweenBed();
+        float x = 0;
+        var child = Linear(bed.Manager, () => x, v => x = v, 1f, 1f);
+        var s = bed.Manager.Sequence().Append(child).SetUpdate(UpdateType.Manual);
+        child.SetLoops(3).SetDelay(2f);
+        bed.Step(1f);
+        Assert.Equal(1f, x, 4);
+        Assert.False(s.IsActive);
+    }
 }
