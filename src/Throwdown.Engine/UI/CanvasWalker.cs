@@ -30,7 +30,7 @@ internal sealed class CanvasWalker
     private void Visit(GameObject go, UIDrawState state)
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
-        var rect = go.GetComponent<RectTransform>() ?? (HasUIComponent(go) ? go.AddComponent<RectTransform>() : null);
+        var rect = UIObject.RectOf(go);
         if (rect == null) return; // a plain 3D object under a canvas draws nothing in the UI
 
         var comps = go.Components;
@@ -65,15 +65,6 @@ internal sealed class CanvasWalker
             if (child.GetComponent<Canvas>() is { } nested && !nested.Enabled) continue;
             Visit(child, state);
         }
-    }
-
-    /// <summary>UI components get their rectangle on first need; one added by code before that still draws.</summary>
-    private static bool HasUIComponent(GameObject go)
-    {
-        var comps = go.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Graphic or CanvasGroup or LayoutGroup or RectClip or ScrollSnapList or TextField) return true;
-        return false;
     }
 
     private static UIDrawState Combine(UIDrawState state, CanvasGroup group)

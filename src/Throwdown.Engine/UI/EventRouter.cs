@@ -138,9 +138,11 @@ public sealed class EventRouter
 
         if (!e.Dragging && Vector2.Distance(position, e.PressPosition) >= DragThreshold)
         {
-            // A drag is never a tap.
+            // A drag is never a tap. Its first step covers the whole way from the press, so what was
+            // grabbed stays under the finger.
             e.EligibleForClick = false;
             e.Dragging = true;
+            e.Delta = position - e.PressPosition;
             if (e.PointerPress != null && e.PointerPress != e.PointerDrag)
             {
                 // The finger has moved on from the button it landed on to the list around it.

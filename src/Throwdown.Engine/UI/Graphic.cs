@@ -59,6 +59,8 @@ public abstract class Graphic : Component
         }
     }
 
+    protected internal override void Awake() => _ = RectTransform;
+
     /// <summary>Whether a point in canvas units hits this graphic; the rectangle by default.</summary>
     public virtual bool HitTest(Vector2 canvasPoint) => RectTransform.ContainsCanvasPoint(canvasPoint);
 

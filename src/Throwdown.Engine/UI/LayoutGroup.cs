@@ -48,7 +48,7 @@ public abstract class LayoutGroup : Component
     {
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed) return null;
-        var rect = go.GetComponent<RectTransform>();
+        var rect = UIObject.RectOf(go);
         if (rect == null) return null;
         return go.GetComponent<LayoutIgnore>() is { Enabled: true } ? null : rect;
     }

@@ -22,6 +22,7 @@ public sealed class ScrollSnapList : Component, IBeginDragHandler, IDragHandler,
     private float m_SnapVelocity;
     private float m_DragVelocity;
     private bool m_Dragging;
+    private float m_LastDragTime;
     private bool m_Snapping;
     private bool m_Settled = true;
     private int m_Target;
@@ -37,7 +38,7 @@ public sealed class ScrollSnapList : Component, IBeginDragHandler, IDragHandler,
         get
         {
             if (m_Content is { IsDestroyed: true }) m_Content = null;
-            if (m_Content == null && Transform.ChildCount > 0) m_Content = Transform.GetChild(0).GameObject.GetComponent<RectTransform>();
+            if (m_Content == null && Transform.ChildCount > 0) m_Content = UIObject.RectOf(Transform.GetChild(0).GameObject);
             return m_Content;
         }
         set { m_Content = value; m_Placed = false; }
@@ -48,6 +49,9 @@ public sealed class ScrollSnapList : Component, IBeginDragHandler, IDragHandler,
 
     /// <summary>Gap between panels when the spacing comes from their width.</summary>
     public float Spacing { get; set; }
+
+    /// <summary>How recent, in real seconds, the last finger movement must be for a release to throw the list.</summary>
+    public const float FlickWindow = 0.05f;
 
     /// <summary>Fraction of its speed a free-running list keeps after one second.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
@@ -152,6 +156,7 @@ public sealed class ScrollSnapList : Component, IBeginDragHandler, IDragHandler,
         float dt = MathF.Max(Time.UnscaledDeltaTime, 1f / 240f);
         // Smoothed, so one jittery event does not decide the flick.
         m_DragVelocity = MathUtil.LerpUnclamped(m_DragVelocity, move / dt, 0.6f);
+        m_LastDragTime = Time.UnscaledTime;
         Apply();
     }
 
@@ -159,7 +164,9 @@ public sealed class ScrollSnapList : Component, IBeginDragHandler, IDragHandler,
     {
         if (!m_Dragging) return;
         m_Dragging = false;
-        m_Velocity = Inertia ? m_DragVelocity : 0f;
+        // A finger that held still before letting go throws nothing.
+        bool flicked = Time.UnscaledTime - m_LastDragTime <= FlickWindow;
+        m_Velocity = Inertia && flicked ? m_DragVelocity : 0f;
         if (!Inertia) BeginSnap();
     }
 
@@ -246,7 +253,7 @@ public sealed class ScrollSnapList : Component, IBeginDragHandler, IDragHandler,
         {
             var go = t.GetChild(i).GameObject;
             if (!go.ActiveSelf || go.IsDestroyed) continue;
-            var rt = go.GetComponent<RectTransform>();
+            var rt = UIObject.RectOf(go);
             if (rt != null) m_Panels.Add(rt);
         }
         Arrange(content);
