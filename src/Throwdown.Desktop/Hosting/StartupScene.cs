@@ -1,17 +1,16 @@
 using Throwdown.Engine.Hosting;
 using Throwdown.Engine.Scenes;
+using Throwdown.Game.Content;
 
 namespace Throwdown.Desktop.Hosting;
 
 /// <summary>The game's own start-up scene: what a normal start (no lab) runs.</summary>
 public static class StartupScene
 {
-    public static void Build(Scene scene, EngineLoop loop)
-    {
-    }
+    public static void Build(Scene scene, EngineLoop loop) => GameBoot.Build(scene, loop);
 
-    /// <summary>False while the game's start-up scene is not in this build and the host shows its own title card.</summary>
-    public static bool HasOwnScene => false;
+    /// <summary>The game brings its own splash, so the host's title card stays away.</summary>
+    public static bool HasOwnScene => true;
 
-    public static string DescribeState(Scene scene) => "not started";
+    public static string DescribeState(Scene scene) => GameBoot.DescribeState();
 }

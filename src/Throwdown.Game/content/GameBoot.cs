@@ -1,0 +1,32 @@
+using Throwdown.Engine.Hosting;
+using Throwdown.Engine.Input;
+using Throwdown.Engine.Physics;
+using Throwdown.Engine.Scenes;
+using Throwdown.Engine.Tweening;
+using Throwdown.Engine.UI;
+using Throwdown.Game.Core;
+
+namespace Throwdown.Game.Content;
+
+/// <summary>
+/// The game's start-up scene, the same in the window and headless: the systems the game needs on the frame,
+/// the managers (which wake in their order and play the splash), and the stage.
+/// </summary>
+public static class GameBoot
+{
+    public static void Build(Scene scene, EngineLoop loop, bool showSplash = true)
+    {
+        if (loop.GetSystem<TweenManager>() == null) loop.AddSystem(new TweenManager());
+        if (loop.GetSystem<InputSystem>() == null) loop.AddSystem(new InputSystem(scene));
+        PhysicsWorld.Install(loop);
+
+        var managers = scene.Instantiate(ManagersTemplate.Create(showSplash));
+        var logo = managers.Transform.FindDeepChild<Image>("SplashLogo");
+        if (logo != null) logo.Sprite = SplashArt.CreateLogo();
+        scene.Instantiate(StageTemplate.Create());
+    }
+
+    /// <summary>The game loop's state for a run's summary, or why there is none.</summary>
+    public static string DescribeState() =>
+        GameManager.IsInstanceNull ? "no game loop" : GameManager.Instance.GameState.ToString();
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Throwdown.Engine.Rendering;
+using Throwdown.Engine.Scenes;
+using Throwdown.Engine.UI;
+using Throwdown.Game.Content;
+using Throwdown.Game.Core;
+using Throwdown.Game.Tests.Core;
+
+namespace Throwdown.Game.Tests.Content;
+
+public class GameBootTests
+{
+    [Fact]
+    public void The_start_up_scene_plays_the_splash_then_leaves_the_stage_idle()
+    {
+        using var game = new GameFixture();
+        GameBoot.Build(game.Scene, game.Loop);
+
+        game.Host.RunSeconds(0.5f);
+        var splash = SplashScreenManager.Instance;
+        Assert.True(splash.SplashCanvas!.GameObject.ActiveInHierarchy);
+        Assert.False(splash.IsFinished);
+        Assert.NotNull(splash.SplashLogo!.Sprite);
+        Assert.Equal(eGameState.Idle, GameManager.Instance.GameState);
+
+        game.Host.RunSeconds(splash.TotalDuration + 0.2f);
+        Assert.True(splash.IsFinished);
+        Assert.False(splash.SplashCanvas.GameObject.ActiveInHierarchy);
+        Assert.Equal("Idle", GameBoot.DescribeState());
+    }
+
+    [Fact]
+    public void The_main_camera_frames_both_stands_with_the_player_on_the_left()
+    {
+        using var game = new GameFixture();
+        GameBoot.Build(game.Scene, game.Loop, showSplash: false);
+        game.Host.RunFrame();
+
+        var camera = Camera.Main;
+        Assert.NotNull(camera);
+        var stage = game.Scene.FindByName(StageTemplate.k_Name)!.Transform;
+        var player = camera!.WorldToScreenPoint(stage.FindDeepChild(StageTemplate.k_PlayerStand)!.Position + new Vector3(0, 1.8f, 0));
+        var opponent = camera.WorldToScreenPoint(stage.FindDeepChild(StageTemplate.k_OpponentStand)!.Position + new Vector3(0, 1.8f, 0));
+
+        Assert.InRange(player.X, Screen.Width * 0.1f, Screen.Width * 0.45f);
+        Assert.InRange(opponent.X, Screen.Width * 0.55f, Screen.Width * 0.9f);
+        Assert.InRange(player.Y, 0, Screen.Height);
+        Assert.True(player.Z > 0 && opponent.Z > 0, "both stands are in front of the camera");
+    }
+}
