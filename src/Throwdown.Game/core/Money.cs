@@ -3,7 +3,7 @@ namespace Throwdown.Game.Core;
 /// <summary>An amount of money, always held to the cent.</summary>
 public readonly struct Money : IEquatable<Money>
 {
-    public Money(decimal i_Value) => Value = Math.Round(i_Value, 2, MidpointRounding.AwayFromZero);
+    public Money(decimal i_Value) => Value = Math.Round(i_Value, 2);
 
     public decimal Value { get; }
 

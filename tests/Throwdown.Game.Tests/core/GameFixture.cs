@@ -57,8 +57,19 @@ public sealed class GameFixture : IDisposable
     /// <summary>Quits and launches again: the run-only state is gone, the preference file (or memory store) stays.</summary>
     public void Restart()
     {
+        TearDownScene();
         var store = m_PrefsFile == null ? Store : PreferenceStore.OpenFile(m_PrefsFile, _ => { });
         Boot(store);
+    }
+
+    /// <summary>
+    /// Destroys every object, kept ones included, so components drop their static event subscriptions as they
+    /// would when the game quits; otherwise one test's listeners would hear the next test's events.
+    /// </summary>
+    private void TearDownScene()
+    {
+        if (Scene == null) return;
+        foreach (var root in Scene.Roots.ToArray()) Scene.DestroyImmediate(root);
     }
 
     /// <summary>Builds an object with one component of type T and wakes it.</summary>
@@ -67,6 +78,7 @@ public sealed class GameFixture : IDisposable
 
     public void Dispose()
     {
+        TearDownScene();
         SingletonRegistry.ClearAll();
         AssetRegistry.Clear();
         Preferences.UseInMemory();
