@@ -294,3 +294,48 @@ public sealed class StorageManagerTests : IDisposable
         Assert.Equal(1, storage.HighScoreLevel);
     }
 }
+
+public sealed class StorageManagerFileTests : IDisposable
+{
+    private readonly string m_Folder = Path.Combine(Path.GetTempPath(), "throwdown-storage-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        Throwdown.Engine.Hosting.ExternalLinks.Opener = null;
+        try { Directory.Delete(m_Folder, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void Opening_the_persistent_path_asks_the_desktop_to_show_the_folder_of_the_save()
+    {
+        using var game = new GameFixture(Path.Combine(m_Folder, "saves", "prefs.json"));
+        string? opened = null;
+        Throwdown.Engine.Hosting.ExternalLinks.Opener = url => opened = url;
+
+        StorageManager.Instance.OpenPersistentPath();
+
+        Assert.NotNull(opened);
+        var uri = new Uri(opened!);
+        Assert.True(uri.IsFile);
+        Assert.Equal(Path.Combine(m_Folder, "saves") + Path.DirectorySeparatorChar, uri.LocalPath);
+    }
+
+    [Fact]
+    public void Every_value_written_reaches_the_file_at_once()
+    {
+        var file = Path.Combine(m_Folder, "prefs.json");
+        using var game = new GameFixture(file);
+        var storage = StorageManager.Instance;
+
+        storage.CurrentLevel = 3;
+        storage.PlayerName = "Zoe";
+        storage.IsVibrationOn = false;
+
+        // Another store reading the file now sees the values, without any save call in between.
+        var onDisk = PreferenceStore.OpenFile(file, _ => { });
+        Assert.Equal(3, onDisk.GetInt("HighScoreLevel"));
+        Assert.Equal("Zoe", onDisk.GetString("PlayerName"));
+        Assert.Equal(0, onDisk.GetInt("IsVibrationOn", -1));
+        Assert.Equal(1, onDisk.GetInt("GameLaunchCount"));
+    }
+}
