@@ -41,11 +41,12 @@ public static class StageTemplate
         camera.ClearColor = s_Sky;
 
         var sun = new GameObject(scene, "Sun", root.Transform);
-        sun.Transform.LookAt(new Vector3(0.55f, -1f, 0.35f));
+        // From behind the camera's left shoulder, so the faces the player sees are lit and shadows fall away.
+        sun.Transform.LookAt(new Vector3(0.7f, -1f, 0.25f));
         var light = sun.AddComponent<DirectionalLight>();
         light.Color = new Color(1f, 0.97f, 0.9f);
-        light.Intensity = 1.05f;
-        light.Ambient = new Color(0.46f, 0.5f, 0.58f);
+        light.Intensity = 0.75f;
+        light.Ambient = new Color(0.34f, 0.37f, 0.44f);
 
         Box(scene, root, "Ground", new Vector3(4f, -0.5f, 0f), new Vector3(30f, 1f, 60f), s_Grass, shadows: false);
         Box(scene, root, "Ground Edge", new Vector3(-10.9f, -0.55f, 0f), new Vector3(0.2f, 0.9f, 60f), s_GrassDark, shadows: false);
