@@ -139,6 +139,11 @@ public sealed class VirtualCameraTests
         rig.Fixture.Engine.Host.RunFrame();
         float z = rig.CameraPosition.Z;
         Assert.InRange(z, 2.01f, 3.99f);
+        // A freeze frame stops the catching up; it resumes when time runs again.
+        Throwdown.Engine.Timing.Time.TimeScale = 0f;
+        rig.Fixture.Engine.Host.RunFrames(3);
+        Assert.Equal(z, rig.CameraPosition.Z);
+        Throwdown.Engine.Timing.Time.TimeScale = 1f;
         rig.Fixture.Engine.Host.RunSeconds(2f);
         Assert.Equal(4f, rig.CameraPosition.Z, 2);
     }

@@ -50,8 +50,9 @@ public sealed class VirtualCamera : Component
         if (Follow != null)
         {
             var goal = Follow.Position + FollowOffset;
-            var pos = !m_HasPrevious || Damping <= 0f || deltaTime <= 0f
-                ? goal
+            // A frozen frame (time scale 0) holds a damped camera where it is rather than snapping it to the goal.
+            var pos = !m_HasPrevious || Damping <= 0f ? goal
+                : deltaTime <= 0f ? t.Position
                 : MathUtil.SmoothDamp(t.Position, goal, ref m_Velocity, Damping, deltaTime);
             if (!m_HasPrevious) m_Velocity = Vector3.Zero;
             t.Position = pos;
