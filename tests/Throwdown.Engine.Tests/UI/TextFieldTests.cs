@@ -120,6 +120,16 @@ public class TextFieldTests
     }
 
     [Fact]
+    public void A_locked_field_takes_no_keyboard()
+    {
+        var (rig, field) = Field("Ann");
+        field.Interactable = false;
+        rig.Play(new InputScript().Tap(200, 130).Wait(1).Type("x"));
+        Assert.False(field.IsFocused);
+        Assert.Equal("Ann", field.Text);
+    }
+
+    [Fact]
     public void A_tap_elsewhere_ends_the_edit()
     {
         var (rig, field) = Field("Ann");
@@ -144,6 +154,12 @@ public class TextFieldTests
         float textWidth = ApproximateTextMeasurer.Instance.MeasureWidth("abc", 20f);
         var textLeft = field.TextLabel.RectTransform.CanvasBounds.X;
         Assert.Equal(textLeft + textWidth, field.Caret.RectTransform.CanvasBounds.Center.X, 2);
+
+        // Centred text stays centred frame after frame, and its caret with it.
+        field.Alignment = TextAnchor.MiddleCenter;
+        rig.Frames(3);
+        var fieldBox = field.RectTransform.CanvasBounds;
+        Assert.Equal(fieldBox.Center.X + textWidth / 2f, field.Caret.RectTransform.CanvasBounds.Center.X, 2);
 
         field.Text = new string('w', 60); // far wider than the 400-wide box
         rig.Frames(1);
