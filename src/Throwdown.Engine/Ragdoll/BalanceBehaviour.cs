@@ -140,14 +140,19 @@ public sealed class BalanceBehaviour : Component
 
     private void RegainPins(float dt)
     {
-        foreach (var m in m_Puppet!.Muscles)
+        var muscles = m_Puppet!.Muscles;
+        for (int i = 0; i < muscles.Count; i++)
+        {
+            var m = muscles[i];
             if (m.PinMultiplier < 1f) m.PinMultiplier = MathF.Min(1f, m.PinMultiplier + RegainPinSpeed * dt);
+        }
     }
 
     private bool IsKnockedOut()
     {
-        foreach (var m in m_Puppet!.Muscles)
-            if (KnocksOut(m.Group) && m.PositionError > KnockOutDistance) return true;
+        var muscles = m_Puppet!.Muscles;
+        for (int i = 0; i < muscles.Count; i++)
+            if (KnocksOut(muscles[i].Group) && muscles[i].PositionError > KnockOutDistance) return true;
         return false;
     }
 
@@ -196,7 +201,7 @@ public sealed class BalanceBehaviour : Component
         root.Position += new Vector3(0f, 0f, hipsPosition.Z - animatedHips.Z);
         animator.Evaluate(0f);
 
-        foreach (var m in puppet.Muscles) m.PinMultiplier = 1f;
+        for (int i = 0; i < puppet.Muscles.Count; i++) puppet.Muscles[i].PinMultiplier = 1f;
         State = BalanceState.GetUp;
         m_GetUpTime = 0f;
         ApplyWeights(0f, 0f);
