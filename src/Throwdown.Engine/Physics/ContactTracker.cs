@@ -32,6 +32,10 @@ internal sealed class ContactTracker
 
     public ContactTracker(World solver)
     {
+        // Enough pairs for a busy duel made up front, so new touches during play reuse them.
+        for (int i = 0; i < 128; i++) m_Spare.Push(new ContactPair());
+        m_Pairs.EnsureCapacity(256);
+        m_Events.Capacity = 256;
         var manager = solver.ContactManager;
         manager.BeginContact = OnBeginContact;
         manager.EndContact = OnEndContact;

@@ -177,6 +177,8 @@ public sealed class PhysicsWorld : IEngineSystem
         rb.PreviousPosition = body.Position;
         rb.PreviousAngle = body.Rotation;
 
+        body.IsBullet = rb.IsBullet && NeedsSweep(rb, body, dt);
+
         if (rb.IsKinematic)
         {
             if (rb.HasMoveTarget) body.LinearVelocity = (rb.MovePositionTarget - body.Position) / dt;
@@ -223,6 +225,13 @@ public sealed class PhysicsWorld : IEngineSystem
         // A resting body's transform already shows its pose.
         if (!body.Awake && rb.WrittenVersion == rb.Transform.Version) return;
         WritePose(rb, body.Position, body.Rotation);
+    }
+
+    /// <summary>True when the body may move more than half its thinnest outline in one step, turning included.</summary>
+    private static bool NeedsSweep(Rigidbody rb, Body body, float dt)
+    {
+        float travel = (body.LinearVelocity.Length() + MathF.Abs(body.AngularVelocity) * rb.Reach) * dt;
+        return travel > 0.5f * rb.Thinnest;
     }
 
     private static AVector2 HoldFrozen(Rigidbody rb, AVector2 value, AVector2 held) =>
@@ -320,7 +329,7 @@ public sealed class PhysicsWorld : IEngineSystem
         body.Tag = rb;
         rb.Body = body;
         rb.ConfigureBody(body);
-        body.IgnoreCCD = !rb.IsBullet && rb.IsKinematic;
+        body.IgnoreCCD = rb.IsKinematic;
         rb.PreviousPosition = body.Position;
         rb.PreviousAngle = body.Rotation;
         rb.FrozenPosition = body.Position;
@@ -383,7 +392,7 @@ public sealed class PhysicsWorld : IEngineSystem
         if (Defer(ChangeKind.BodyType, rb) || rb.Body == null) return;
         var body = rb.Body;
         body.BodyType = rb.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic;
-        body.IgnoreCCD = !rb.IsBullet && rb.IsKinematic;
+        body.IgnoreCCD = rb.IsKinematic;
         body.Awake = true;
         if (rb.IsKinematic) { body.LinearVelocity = AVector2.Zero; body.AngularVelocity = 0f; }
         ApplyMass(rb);
@@ -395,6 +404,7 @@ public sealed class PhysicsWorld : IEngineSystem
         var body = rb.Body;
         float area = 0f;
         var fixtures = body.FixtureList;
+        MeasureOutlines(rb, body);
         for (int i = 0; i < fixtures.Count; i++)
         {
             var shape = fixtures[i].Shape;
@@ -411,6 +421,25 @@ public sealed class PhysicsWorld : IEngineSystem
 
         if (rb.CustomCenterOfMass is { } com && body.BodyType == BodyType.Dynamic)
             body.LocalCenter = PhysicsSpace.LocalToPlane(com, rb.Yaw);
+    }
+
+    private static void MeasureOutlines(Rigidbody rb, Body body)
+    {
+        float thinnest = float.MaxValue, reach = 0f;
+        var fixtures = body.FixtureList;
+        var identity = nkast.Aether.Physics2D.Common.Transform.Identity;
+        for (int i = 0; i < fixtures.Count; i++)
+        {
+            var fixture = fixtures[i];
+            if (fixture.IsSensor) continue;
+            fixture.Shape.ComputeAABB(out var box, ref identity, 0);
+            thinnest = MathF.Min(thinnest, MathF.Min(box.Width, box.Height));
+            float x = MathF.Max(MathF.Abs(box.LowerBound.X), MathF.Abs(box.UpperBound.X));
+            float y = MathF.Max(MathF.Abs(box.LowerBound.Y), MathF.Abs(box.UpperBound.Y));
+            reach = MathF.Max(reach, MathF.Sqrt(x * x + y * y));
+        }
+        rb.Thinnest = thinnest;
+        rb.Reach = reach;
     }
 
     internal void Teleport(Rigidbody rb)

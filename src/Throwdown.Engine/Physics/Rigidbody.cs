@@ -45,6 +45,9 @@ public sealed class Rigidbody : Component
     internal float MoveAngleTarget;
     // Frozen coordinates are held at these values through the step.
     internal AVector2 FrozenPosition;
+    /// <summary>Thinnest part of the outlines and farthest reach from the origin, for deciding when to sweep.</summary>
+    internal float Thinnest = float.MaxValue;
+    internal float Reach;
 
     public float Mass
     {
@@ -98,11 +101,14 @@ public sealed class Rigidbody : Component
         set { m_UseGravity = value; if (Body != null) Body.IgnoreGravity = !value; }
     }
 
-    /// <summary>Swept against everything it may hit, for fast small projectiles (costs more).</summary>
+    /// <summary>
+    /// Swept against everything it may hit, for fast small projectiles. The sweep runs only in steps where
+    /// the body could jump past something (it costs time and memory), so a knife at rest costs nothing extra.
+    /// </summary>
     public bool IsBullet
     {
         get => m_IsBullet;
-        set { m_IsBullet = value; if (Body != null) Body.IsBullet = value; }
+        set => m_IsBullet = value;
     }
 
     public RigidbodyConstraints Constraints
@@ -307,7 +313,6 @@ public sealed class Rigidbody : Component
         body.LinearDamping = m_Drag;
         body.AngularDamping = m_AngularDrag;
         body.IgnoreGravity = !m_UseGravity;
-        body.IsBullet = m_IsBullet;
         body.FixedRotation = FreezesRotation;
         body.LinearVelocity = m_PendingVelocity;
         body.AngularVelocity = m_PendingAngularVelocity;

@@ -112,4 +112,26 @@ public class KnifeTests
         m_Rig.Steps(5);
         Assert.Equal(z, m_Forearm.Transform.Position.Z);
     }
+
+    [Fact]
+    public void A_swept_knife_lying_still_costs_no_sweep()
+    {
+        // The solver's sweep allocates per impact it finds; a knife resting on the floor must not trigger it.
+        var rig = new PhysicsRig();
+        rig.Ground();
+        var knife = rig.Box("knife", new Vector3(0f, 0.005f, 0f), new Vector3(0.01f, 0.01f, 0.05f));
+        var rb = knife.AddComponent<Rigidbody>();
+        rb.IsBullet = true;
+        rig.Steps(100);
+        Assert.True(rb.IsSleeping || rb.Velocity.Length() < 0.01f);
+        rb.WakeUp();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) rig.World.Step(0.02f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(rb.Body!.IsBullet);
+
+        rb.Velocity = new Vector3(0f, 2f, 30f);
+        rig.World.Step(0.02f);
+        Assert.True(rb.Body.IsBullet, "a fast knife is swept");
+    }
 }
