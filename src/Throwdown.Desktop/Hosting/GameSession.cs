@@ -6,6 +6,7 @@ using Throwdown.Engine.Rendering;
 using Throwdown.Engine.Scenes;
 using Throwdown.Engine.Timing;
 using Throwdown.Engine.Tweening;
+using Throwdown.Engine.UI;
 using Throwdown.Game.Core;
 using Throwdown.Game.Debug.Labs;
 
@@ -45,6 +46,7 @@ public sealed class GameSession
         var input = loop.AddSystem(new InputSystem(scene));
         var audio = loop.AddSystem(new AudioSystem(audioBackend));
         var render = loop.AddSystem(new RenderSystem(renderBackend));
+        UIRenderer.Attach(render, scene);
         loop.AddSystem(new TweenManager());
         if (lab != null)
         {

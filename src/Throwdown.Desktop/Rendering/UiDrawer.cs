@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Throwdown.Engine.Rendering;
+using Throwdown.Engine.UI;
 
 namespace Throwdown.Desktop.Rendering;
 
@@ -76,32 +77,9 @@ public sealed class UiDrawer
             Rlgl.Translatef(-pivot.X, -pivot.Y, 0);
         }
 
-        switch (q.FillMethod)
-        {
-            case UiFillMethod.None when q.Texture != null && q.Border != Vector4.Zero:
-                DrawNineSlice(q, texture, color);
-                break;
-            case UiFillMethod.None:
-                DrawPart(texture, q.Uv, q.Rect, 0, 0, 1, 1, color);
-                break;
-            case UiFillMethod.Horizontal:
-            {
-                float a = Math.Clamp(q.FillAmount, 0f, 1f);
-                if (q.FillOrigin == 1) DrawPart(texture, q.Uv, q.Rect, 1 - a, 0, 1, 1, color);
-                else DrawPart(texture, q.Uv, q.Rect, 0, 0, a, 1, color);
-                break;
-            }
-            case UiFillMethod.Vertical:
-            {
-                float a = Math.Clamp(q.FillAmount, 0f, 1f);
-                if (q.FillOrigin == 1) DrawPart(texture, q.Uv, q.Rect, 0, 0, 1, a, color);
-                else DrawPart(texture, q.Uv, q.Rect, 0, 1 - a, 1, 1, color);
-                break;
-            }
-            default:
-                DrawRadial(q, texture, color);
-                break;
-        }
+        if (q.FillMethod == UiFillMethod.None && q.Texture != null && q.Border != Vector4.Zero) DrawNineSlice(q, texture, color);
+        else if (q.FillMethod == UiFillMethod.None) DrawPart(texture, q.Uv, q.Rect, 0, 0, 1, 1, color);
+        else DrawFill(q, texture, color);
 
         if (turned)
         {
@@ -148,99 +126,35 @@ public sealed class UiDrawer
     }
 
     /// <summary>
-    /// A pie of the image swept from the fill's origin: a fan from the pivot (centre, edge middle or corner)
-    /// to the rectangle's rim, through every corner the sweep passes, so straight edges stay straight.
+    /// The visible part of a partly filled image, as the UI model defines it: a fan polygon in the image's
+    /// own unit square, mapped onto the rectangle and the texture region alike.
     /// </summary>
-    private static void DrawRadial(in UiQuadDraw q, Texture2D texture, Raylib_cs.Color color)
+    private static void DrawFill(in UiQuadDraw q, Texture2D texture, Raylib_cs.Color color)
     {
-        float amount = Math.Clamp(q.FillAmount, 0f, 1f);
-        // Fractions of the rectangle with v up, and angles anticlockwise from +u, as a fill is described.
-        Vector2 pivot;
-        float spanStart, span;
-        switch (q.FillMethod)
-        {
-            case UiFillMethod.Radial90:
-                (pivot, spanStart) = (q.FillOrigin & 3) switch
-                {
-                    0 => (new Vector2(0, 0), 0f),
-                    1 => (new Vector2(0, 1), -90f),
-                    2 => (new Vector2(1, 1), 180f),
-                    _ => (new Vector2(1, 0), 90f),
-                };
-                span = 90f;
-                break;
-            case UiFillMethod.Radial180:
-                (pivot, spanStart) = (q.FillOrigin & 3) switch
-                {
-                    0 => (new Vector2(0.5f, 0), 0f),
-                    1 => (new Vector2(0, 0.5f), -90f),
-                    2 => (new Vector2(0.5f, 1), 180f),
-                    _ => (new Vector2(1, 0.5f), 90f),
-                };
-                span = 180f;
-                break;
-            default:
-                pivot = new Vector2(0.5f, 0.5f);
-                spanStart = (q.FillOrigin & 3) switch { 0 => -90f, 1 => 180f, 2 => 90f, _ => 0f };
-                span = 360f;
-                break;
-        }
-        float sweep = span * amount;
-        float start = q.FillMethod == UiFillMethod.Radial360
-            ? spanStart
-            : q.FillClockwise ? spanStart + span : spanStart;
-        float direction = q.FillClockwise ? -1f : 1f;
-
-        // Angles along the sweep where the rim turns a corner, plus both ends.
-        Span<float> stops = stackalloc float[6];
-        int count = 0;
-        stops[count++] = 0f;
-        ReadOnlySpan<Vector2> corners = stackalloc Vector2[] { new(0, 0), new(1, 0), new(1, 1), new(0, 1) };
-        foreach (var corner in corners)
-        {
-            var d = corner - pivot;
-            if (d.LengthSquared() < 1e-8f) continue;
-            float angle = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI);
-            float along = ((angle - start) * direction % 360f + 360f) % 360f;
-            if (along > 1e-3f && along < sweep - 1e-3f) stops[count++] = along;
-        }
-        stops[count++] = sweep;
-        stops[..count].Sort();
-
+        Span<Vector2> points = stackalloc Vector2[FillGeometry.MaxPoints];
+        int count = FillGeometry.Build(q.FillMethod, q.FillOrigin, q.FillAmount, q.FillClockwise, points);
+        if (count < 3) return;
+        // Quads, not triangles: rlgl starts a new draw call (and forgets the texture) when the mode
+        // changes, and everything else in the UI batch is quads. Each fan triangle is a quad with a
+        // repeated corner.
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        var previous = RimPoint(pivot, start);
-        for (int i = 1; i < count; i++)
+        for (int i = 1; i + 1 < count; i++)
         {
-            var next = RimPoint(pivot, start + direction * stops[i]);
-            Vertex(q, texture, pivot);
-            Vertex(q, texture, previous);
-            Vertex(q, texture, next);
-            previous = next;
+            Vertex(q, points[0]);
+            Vertex(q, points[i]);
+            Vertex(q, points[i + 1]);
+            Vertex(q, points[i + 1]);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>Where a ray from the pivot at that angle leaves the unit square.</summary>
-    private static Vector2 RimPoint(Vector2 pivot, float degrees)
+    /// <summary>A point of the image's unit square (y down) on screen and in the texture.</summary>
+    private static void Vertex(in UiQuadDraw q, Vector2 f)
     {
-        float a = degrees * (MathF.PI / 180f);
-        var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
-        float t = float.MaxValue;
-        if (d.X > 1e-6f) t = MathF.Min(t, (1f - pivot.X) / d.X);
-        else if (d.X < -1e-6f) t = MathF.Min(t, -pivot.X / d.X);
-        if (d.Y > 1e-6f) t = MathF.Min(t, (1f - pivot.Y) / d.Y);
-        else if (d.Y < -1e-6f) t = MathF.Min(t, -pivot.Y / d.Y);
-        return pivot + d * t;
-    }
-
-    private static void Vertex(in UiQuadDraw q, Texture2D texture, Vector2 f)
-    {
-        float u = q.Uv.U0 + (q.Uv.U1 - q.Uv.U0) * f.X;
-        float v = q.Uv.V0 + (q.Uv.V1 - q.Uv.V0) * (1f - f.Y);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(q.Rect.X + q.Rect.Width * f.X, q.Rect.Y + q.Rect.Height * (1f - f.Y));
+        Rlgl.TexCoord2f(q.Uv.U0 + (q.Uv.U1 - q.Uv.U0) * f.X, q.Uv.V0 + (q.Uv.V1 - q.Uv.V0) * f.Y);
+        Rlgl.Vertex2f(q.Rect.X + q.Rect.Width * f.X, q.Rect.Y + q.Rect.Height * f.Y);
     }
 }

@@ -34,6 +34,7 @@ public sealed class RenderLab : ILab
         m_Damage = BuildDamageNumber(scene);
         m_DamageStart = m_Damage.Transform.Position;
         BuildSparks(scene);
+        RenderLabHud.Build(scene);
     }
 
     public void OnFrame(EngineLoop loop)
