@@ -19,6 +19,7 @@ public sealed class Scene
     private readonly List<Component> m_StartBatch = new();
     private readonly List<GameObject> m_DestroyQueue = new();
     private readonly List<Component> m_ComponentDestroyQueue = new();
+    private readonly Stack<List<Component>> m_ActivationBatches = new();
     private long m_Sequence;
     private int m_BuildDepth;
 
@@ -278,21 +279,60 @@ public sealed class Scene
         if (c.Enabled && !c.Destroyed && c.GameObject.ActiveInHierarchy) EnableComponent(c);
     }
 
+    /// <summary>
+    /// Wakes and enables what a newly active subtree holds. Across the subtree, components go by execution
+    /// order (then tree order), so managers built as one tree wake in their order constants.
+    /// </summary>
     internal void ActivateTree(GameObject go)
     {
         if (m_BuildDepth > 0 || !go.ActiveSelf || go.IsDestroyed) return;
+        var batch = m_ActivationBatches.Count > 0 ? m_ActivationBatches.Pop() : new List<Component>();
+        try
+        {
+            CollectActivation(go, batch);
+            SortStableByOrder(batch);
+            for (int i = 0; i < batch.Count; i++)
+            {
+                var c = batch[i];
+                // An earlier hook may have destroyed or deactivated this one; it will wake when it is active again.
+                if (c.Destroyed || !c.GameObject.ActiveInHierarchy) continue;
+                if (!c.Awoken) Wake(c);
+                if (c.Enabled && !c.EnabledCalled && !c.Destroyed && c.GameObject.ActiveInHierarchy) EnableComponent(c);
+            }
+        }
+        finally
+        {
+            batch.Clear();
+            m_ActivationBatches.Push(batch);
+        }
+    }
+
+    private static void CollectActivation(GameObject go, List<Component> batch)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed) return;
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.Destroyed) continue;
-            if (!c.Awoken) Wake(c);
-            // A wake hook may have deactivated or destroyed the object.
-            if (!go.ActiveInHierarchy) return;
-            if (c.Enabled && !c.EnabledCalled && !c.Destroyed) EnableComponent(c);
-            if (!go.ActiveInHierarchy) return;
+            if (!c.Destroyed && (!c.Awoken || (c.Enabled && !c.EnabledCalled))) batch.Add(c);
         }
-        for (int i = 0; i < go.Transform.ChildCount; i++) ActivateTree(go.Transform.GetChild(i).GameObject);
+        for (int i = 0; i < go.Transform.ChildCount; i++) CollectActivation(go.Transform.GetChild(i).GameObject, batch);
+    }
+
+    // Insertion sort: stable, allocation-free, and the batches are short and mostly in order already.
+    private static void SortStableByOrder(List<Component> batch)
+    {
+        for (int i = 1; i < batch.Count; i++)
+        {
+            var item = batch[i];
+            int j = i - 1;
+            while (j >= 0 && batch[j].ExecutionOrder > item.ExecutionOrder)
+            {
+                batch[j + 1] = batch[j];
+                j--;
+            }
+            batch[j + 1] = item;
+        }
     }
 
     internal void DeactivateTree(GameObject go)

@@ -32,7 +32,16 @@ public sealed class Canvas : Component
 
     internal long EnableSequence { get; private set; }
 
-    public RectTransform RectTransform => m_Rect ??= GetComponent<RectTransform>() ?? AddComponent<RectTransform>();
+    public RectTransform RectTransform
+    {
+        get
+        {
+            if (m_Rect != null) return m_Rect;
+            m_Rect = GetComponent<RectTransform>() ?? AddComponent<RectTransform>();
+            m_Rect.DrivingCanvas = this;
+            return m_Rect;
+        }
+    }
 
     public CanvasScaler? Scaler
     {
@@ -90,12 +99,20 @@ public sealed class Canvas : Component
         ScaleFactor = Scaler?.ScaleFactorFor(w, h) ?? 1f;
         var rect = new UIRect(0f, 0f, w / ScaleFactor, h / ScaleFactor);
         var rt = RectTransform;
+        if (!IsRootCanvas)
+        {
+            // A canvas inside another is laid out by it, like any other rectangle.
+            if (rt.DrivenRect != null) { rt.DrivenRect = null; rt.MarkDirty(); }
+            return;
+        }
         if (rt.DrivenRect != rect)
         {
             rt.DrivenRect = rect;
             rt.MarkDirty();
         }
     }
+
+    protected internal override void Awake() => _ = RectTransform;
 
     protected internal override void OnEnable()
     {

@@ -26,6 +26,7 @@ public sealed class RectTransform : Component
     private Transform? m_ParentTransform;
     private RectTransform? m_ParentRect;
     private bool m_ParentLooked;
+    private RectTransform? m_ComputedParent;
     private UIRect m_Rect;
     private Matrix3x2 m_LocalToCanvas = Matrix3x2.Identity;
     private Matrix3x2 m_CanvasToLocal = Matrix3x2.Identity;
@@ -33,6 +34,7 @@ public sealed class RectTransform : Component
 
     // A canvas drives its own rectangle from the screen instead of a parent.
     internal UIRect? DrivenRect;
+    internal Canvas? DrivingCanvas;
 
     public Vector2 AnchorMin { get => m_AnchorMin; set => Set(ref m_AnchorMin, value); }
     public Vector2 AnchorMax { get => m_AnchorMax; set => Set(ref m_AnchorMax, value); }
@@ -126,7 +128,8 @@ public sealed class RectTransform : Component
         get
         {
             var parent = Transform.Parent;
-            if (!m_ParentLooked || parent != m_ParentTransform)
+            // A parent without a rectangle is looked at again: a UI object may get one later.
+            if (!m_ParentLooked || parent != m_ParentTransform || (m_ParentRect == null && parent != null) || m_ParentRect is { IsDestroyed: true })
             {
                 m_ParentTransform = parent;
                 m_ParentRect = parent?.GameObject.GetComponent<RectTransform>();
@@ -178,12 +181,14 @@ public sealed class RectTransform : Component
     /// <summary>Brings the cached geometry up to date with the parent chain.</summary>
     public void Refresh()
     {
+        DrivingCanvas?.UpdateScale();
         var parent = ParentRect;
         int parentStamp = 0;
         if (parent != null && DrivenRect == null) parentStamp = parent.Stamp; // refreshes the chain above first
         var version = Transform.Version;
-        if (!m_Dirty && parentStamp == m_ParentStamp && version == m_TransformVersion) return;
+        if (!m_Dirty && parentStamp == m_ParentStamp && version == m_TransformVersion && parent == m_ComputedParent) return;
         m_Dirty = false;
+        m_ComputedParent = parent;
         m_ParentStamp = parentStamp;
         m_TransformVersion = version;
         Compute(DrivenRect == null ? parent : null);

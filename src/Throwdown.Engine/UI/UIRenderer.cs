@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Throwdown.Engine.Rendering;
 using Throwdown.Engine.Scenes;
 
@@ -10,6 +11,7 @@ namespace Throwdown.Engine.UI;
 /// </summary>
 public sealed class UIRenderer : IRenderContributor
 {
+    private static readonly ConditionalWeakTable<RenderSystem, UIRenderer> s_Attached = new();
     private readonly Scene m_Scene;
     private readonly List<Canvas> m_Canvases = new(8);
 
@@ -19,11 +21,16 @@ public sealed class UIRenderer : IRenderContributor
         if (measurer != null) TextLayout.Measurer = measurer;
     }
 
-    /// <summary>Creates the renderer and hooks it to <paramref name="system"/>'s pass and backend.</summary>
+    /// <summary>
+    /// Hooks a renderer for <paramref name="scene"/> to <paramref name="system"/>'s pass and backend; a second
+    /// call for the same system returns the first renderer, so the UI is never drawn twice.
+    /// </summary>
     public static UIRenderer Attach(RenderSystem system, Scene scene)
     {
+        if (s_Attached.TryGetValue(system, out var existing)) return existing;
         var renderer = new UIRenderer(scene, system.Backend.TextMeasurer);
         system.Pass.AddContributor(renderer);
+        s_Attached.Add(system, renderer);
         return renderer;
     }
 

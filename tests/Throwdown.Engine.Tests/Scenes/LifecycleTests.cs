@@ -245,3 +245,67 @@ public class LifecycleTests
         Assert.Contains(log, l => l.Contains("boom"));
     }
 }
+
+public class WakeOrderTests
+{
+    private static readonly List<string> s_Woken = new();
+
+    private abstract class Recorder : Component
+    {
+        protected internal override void Awake() => s_Woken.Add(GetType().Name + ".Awake");
+        protected internal override void OnEnable() => s_Woken.Add(GetType().Name + ".OnEnable");
+    }
+
+    [DefaultExecutionOrder(-300)] private sealed class Storage : Recorder { }
+    [DefaultExecutionOrder(-70)] private sealed class Loop : Recorder { }
+    [DefaultExecutionOrder(101)] private sealed class CameraManager : Recorder { }
+    private sealed class Plain : Recorder { }
+
+    [Fact]
+    public void A_built_tree_wakes_by_execution_order_whatever_the_tree_order()
+    {
+        s_Woken.Clear();
+        var scene = new Scene();
+        scene.Build(s =>
+        {
+            var root = new GameObject(s, "Managers");
+            new GameObject(s, "camera", root.Transform).AddComponent<CameraManager>();
+            new GameObject(s, "plain", root.Transform).AddComponent<Plain>();
+            new GameObject(s, "loop", root.Transform).AddComponent<Loop>();
+            new GameObject(s, "storage", root.Transform).AddComponent<Storage>();
+            return root;
+        });
+
+        Assert.Equal(new[]
+        {
+            "Storage.Awake", "Storage.OnEnable", "Loop.Awake", "Loop.OnEnable",
+            "Plain.Awake", "Plain.OnEnable", "CameraManager.Awake", "CameraManager.OnEnable",
+        }, s_Woken);
+    }
+
+    [Fact]
+    public void A_wake_that_deactivates_a_later_object_keeps_it_asleep_until_it_is_activated()
+    {
+        s_Woken.Clear();
+        var scene = new Scene();
+        GameObject? late = null;
+        scene.Build(s =>
+        {
+            var root = new GameObject(s, "root");
+            late = new GameObject(s, "late", root.Transform);
+            late.AddComponent<Plain>();
+            new GameObject(s, "first", root.Transform).AddComponent(new DeactivatorEarly { Target = late });
+            return root;
+        });
+        Assert.Empty(s_Woken);
+        late!.SetActive(true);
+        Assert.Equal(new[] { "Plain.Awake", "Plain.OnEnable" }, s_Woken);
+    }
+
+    [DefaultExecutionOrder(-500)]
+    private sealed class DeactivatorEarly : Component
+    {
+        public GameObject? Target;
+        protected internal override void Awake() => Target?.SetActive(false);
+    }
+}

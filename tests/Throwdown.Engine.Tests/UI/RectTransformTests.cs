@@ -86,6 +86,28 @@ public class RectTransformTests
         Assert.NotEqual(before, inner.CanvasBounds);
     }
 
+    [Fact]
+    public void A_rectangle_read_before_its_parent_had_one_catches_up()
+    {
+        var rig = new UIRig(1000, 500);
+        RectTransform? child = null;
+        UIRect early = default;
+        rig.Scene.Build(scene =>
+        {
+            // Inside a build nothing has woken yet: the canvas has no rectangle of its own when the child is read.
+            var canvasGo = new GameObject(scene, "canvas");
+            canvasGo.AddComponent<Canvas>();
+            child = new GameObject(scene, "corner", canvasGo.Transform).AddComponent<RectTransform>();
+            child.AnchorMin = child.AnchorMax = child.Pivot = Vector2.One;
+            child.SizeDelta = new Vector2(100, 50);
+            early = child.CanvasBounds;
+            return canvasGo;
+        });
+        rig.Frames(1);
+        Assert.Equal(new UIRect(-100, -50, 100, 50), early);
+        AssertRect(new UIRect(900, 450, 100, 50), child!.CanvasBounds);
+    }
+
     internal static void AssertRect(UIRect expected, UIRect actual, float tolerance = 0.01f)
     {
         Assert.True(MathF.Abs(expected.X - actual.X) < tolerance && MathF.Abs(expected.Y - actual.Y) < tolerance &&
