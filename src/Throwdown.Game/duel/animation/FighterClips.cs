@@ -10,7 +10,7 @@ namespace Throwdown.Game.Duel;
 public static class FighterClips
 {
     public static readonly FighterPose Stand = new FighterPose()
-        .Lean(Hips, 0).Lean(Spine, 0).Lean(Head, 0).Arms(8, 12).Legs(0, 0);
+        .Lean(Hips, 0).Lean(Spine, 0).Lean(Head, 0).Arms(8, 12).Legs(4, 8);
 
     private static readonly FighterPose Arms = new FighterPose().Arms(8, 12);
 
@@ -28,9 +28,9 @@ public static class FighterClips
     /// <summary>High kicks, left and right, arms swinging against them.</summary>
     public static readonly AnimationClip DanceKicks = PoseClip.Make("DanceKicks", 1.0f, true,
         (0f, Stand.Arms(50, 70)),
-        (0.25f, Stand.RightLeg(75, 5).LeftLeg(-5, 12).Lean(Spine, -10).LeftArm(90, 40).RightArm(-20, 30)),
+        (0.25f, Stand.RightLeg(65, 5).LeftLeg(0, 6).Lean(Spine, -5).LeftArm(90, 40).RightArm(-20, 30)),
         (0.5f, Stand.Arms(50, 70)),
-        (0.75f, Stand.LeftLeg(75, 5).RightLeg(-5, 12).Lean(Spine, -10).RightArm(90, 40).LeftArm(-20, 30)),
+        (0.75f, Stand.LeftLeg(65, 5).RightLeg(0, 6).Lean(Spine, -5).RightArm(90, 40).LeftArm(-20, 30)),
         (1.0f, Stand.Arms(50, 70)));
 
     /// <summary>Both arms waving overhead, swaying from the hips.</summary>
