@@ -5,6 +5,7 @@ using Throwdown.Engine.Audio;
 using Throwdown.Engine.Hosting;
 using Throwdown.Engine.Rendering;
 using Throwdown.Engine.Scenes;
+using Throwdown.Engine.UI;
 using Throwdown.Game.Debug.Labs;
 
 namespace Throwdown.Game.Tests.Desktop;
@@ -179,6 +180,101 @@ public sealed class GalleryScreenshotTests : IClassFixture<GalleryScreenshotTest
         int outline = Shot.Count((int)p.X - 50, (int)p.Y - 35, (int)p.X + 50, (int)p.Y + 35, c => c.R > 80 && c.G < 70 && c.B < 70);
         Assert.True(fill > 60, $"the number's yellow fill should show, {fill} pixels");
         Assert.True(outline > 40, $"its dark red outline should show, {outline} pixels");
+    }
+    /// <summary>Where a UI element lies on the screen, in pixels from the top-left corner.</summary>
+    private ScreenRect ScreenRectOf(string name)
+    {
+        var rect = Find(name).GameObject.GetComponent<RectTransform>()!;
+        var canvas = m_Gallery.Session!.Scene.FindObjectOfType<Canvas>()!;
+        float k = canvas.ScaleFactor;
+        var b = rect.CanvasBounds;
+        return new ScreenRect(b.X * k, Shot.Height - b.YMax * k, b.Width * k, b.Height * k);
+    }
+
+    private int CountIn(ScreenRect r, Func<(int R, int G, int B), bool> test) =>
+        Shot.Count((int)r.X, (int)r.Y, (int)r.XMax - 1, (int)r.YMax - 1, test);
+
+    private static bool Cream((int R, int G, int B) c) => c.R > 225 && c.G > 215 && c.B > 190;
+    private static bool Ink((int R, int G, int B) c) => Screenshot.Luma(c) < 70;
+    private static bool Golden((int R, int G, int B) c) => c.R > 220 && c.G > 160 && c.B < 110;
+
+    [XvfbTheory]
+    [InlineData("Turn Banner", "cream")]
+    [InlineData("Level Badge", "ink")]
+    [InlineData("Find Opponent", "ink")]
+    public void Chinese_labels_are_drawn_in_their_colour_on_their_panel(string panel, string ink)
+    {
+        var rect = ScreenRectOf(panel);
+        int strokes = CountIn(rect, ink == "cream" ? Cream : Ink);
+        Assert.True(strokes > 150, $"the label on {panel} should draw its characters: {strokes} pixels of text colour in {rect}");
+    }
+
+    [XvfbFact]
+    public void The_turn_banner_keeps_its_corners_round_when_stretched()
+    {
+        var r = ScreenRectOf("Turn Banner");
+        bool NavyAt(float x, float y) { var c = Shot[(int)x, (int)y]; return c.B > c.R && Screenshot.Luma(c) < 90; }
+        Assert.False(NavyAt(r.X + 2, r.Y + 2), "the corner itself is cut away");
+        Assert.True(NavyAt(r.X + 40, r.Y + 3), "past the corner the edge runs straight: the border slices keep their size");
+        Assert.True(NavyAt(r.X + 3, r.Y + r.Height / 2), "the left edge is straight down its middle");
+    }
+
+    [XvfbTheory]
+    [InlineData("Player Health", 0.72f, "green")]
+    [InlineData("Opponent Health", 0.38f, "red")]
+    public void Health_bars_fill_to_their_amount(string bar, float amount, string hue)
+    {
+        var r = ScreenRectOf(bar);
+        bool Filled(float fraction)
+        {
+            var c = Shot[(int)(r.X + r.Width * fraction), (int)(r.Y + r.Height / 2)];
+            return hue == "green" ? c.G > 170 && c.G > c.R + 60 : c.R > 200 && c.R > c.G + 80;
+        }
+        Assert.True(Filled(amount * 0.5f), $"{bar} is filled in its first part");
+        Assert.False(Filled(amount + (1 - amount) * 0.5f), $"{bar} is empty past {amount:P0}");
+    }
+
+    [XvfbFact]
+    public void The_cool_down_ring_is_filled_clockwise_from_the_top()
+    {
+        var r = ScreenRectOf("Cooldown");
+        var centre = r.Center;
+        float radius = r.Width * 56f / 128f;
+        bool Lit(float degreesFromTop)
+        {
+            float a = degreesFromTop * MathF.PI / 180f;
+            var p = centre + new Vector2(MathF.Sin(a), -MathF.Cos(a)) * radius;
+            var c = Shot[(int)p.X, (int)p.Y];
+            return c.R > 200 && c.G < 140 && c.B < 110;
+        }
+        Assert.True(Lit(20) && Lit(120) && Lit(230), "the first 70% of the turn shows");
+        Assert.False(Lit(300), "the last 30% of the turn stays empty");
+    }
+
+    [XvfbFact]
+    public void The_weapon_reel_centres_its_starting_panel_and_clips_the_rest()
+    {
+        var reel = ScreenRectOf("Weapon Reel");
+        var centre = Shot[(int)reel.Center.X, (int)(reel.Center.Y - 40)];
+        Assert.True(centre.R > 200 && centre.G < 120, $"the third card (red) should sit in the middle, found {centre}");
+        var outside = Shot[(int)reel.X - 12, (int)reel.Center.Y];
+        Assert.True(outside.B > outside.R, $"no card should show outside the reel's window, found {outside}");
+    }
+
+    [XvfbFact]
+    public void The_name_field_shows_its_text_and_caret()
+    {
+        var r = ScreenRectOf("Name Field");
+        Assert.True(CountIn(r, Ink) > 120, "the typed name shows in dark ink");
+        Assert.True(CountIn(r, c => c.R > 200 && c.G is > 60 and < 140 && c.B < 110) > 15, "the focused field shows its orange caret");
+        Assert.True(Cream(Shot[(int)r.XMax - 12, (int)r.Center.Y]), "the field's light background fills its box");
+    }
+
+    [XvfbFact]
+    public void The_matchmaking_button_is_a_golden_panel()
+    {
+        var r = ScreenRectOf("Find Opponent");
+        Assert.True(CountIn(r, Golden) > r.Width * r.Height * 0.5f, "most of the button is its golden colour");
     }
 }
 
