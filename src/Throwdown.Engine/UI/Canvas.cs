@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Throwdown.Engine.Rendering;
 using Throwdown.Engine.Scenes;
 
@@ -12,7 +13,8 @@ namespace Throwdown.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    private static readonly List<Canvas> s_Enabled = new();
+    // Per scene, so a scene that is dropped takes its canvases with it.
+    private static readonly ConditionalWeakTable<Scene, List<Canvas>> s_Enabled = new();
     private static long s_EnableCounter;
 
     private readonly CanvasWalker m_Walker;
@@ -117,12 +119,16 @@ public sealed class Canvas : Component
     protected internal override void OnEnable()
     {
         EnableSequence = ++s_EnableCounter;
-        if (!s_Enabled.Contains(this)) s_Enabled.Add(this);
+        var list = s_Enabled.GetValue(Scene, static _ => new List<Canvas>());
+        if (!list.Contains(this)) list.Add(this);
     }
 
-    protected internal override void OnDisable() => s_Enabled.Remove(this);
+    protected internal override void OnDisable()
+    {
+        if (s_Enabled.TryGetValue(Scene, out var list)) list.Remove(this);
+    }
 
-    protected internal override void OnDestroy() => s_Enabled.Remove(this);
+    protected internal override void OnDestroy() => OnDisable();
 
     /// <summary>
     /// Fills <paramref name="result"/> with the enabled root canvases of <paramref name="scene"/>, bottom first
@@ -131,10 +137,11 @@ public sealed class Canvas : Component
     public static void GetCanvasesInDrawOrder(Scene scene, List<Canvas> result)
     {
         result.Clear();
-        for (int i = 0; i < s_Enabled.Count; i++)
+        if (!s_Enabled.TryGetValue(scene, out var enabled)) return;
+        for (int i = 0; i < enabled.Count; i++)
         {
-            var c = s_Enabled[i];
-            if (c.Scene == scene && c.IsActiveAndEnabled && c.IsRootCanvas) result.Add(c);
+            var c = enabled[i];
+            if (c.IsActiveAndEnabled && c.IsRootCanvas) result.Add(c);
         }
         // Insertion sort: a handful of canvases, already nearly sorted, and no delegate to allocate.
         for (int i = 1; i < result.Count; i++)

@@ -118,8 +118,9 @@ public sealed class EventRouter
         e.PointerCurrentRaycast = hitObject;
         e.PointerPressRaycast = hitObject;
 
-        var focus = EventDispatch.FindHandler<IKeyboardFocusHandler>(hitObject);
-        SetFocus(focus == null ? null : EventDispatch.FirstOf<IKeyboardFocusHandler>(focus));
+        var focusObject = EventDispatch.FindHandler<IKeyboardFocusHandler>(hitObject);
+        var focus = focusObject == null ? null : EventDispatch.FirstOf<IKeyboardFocusHandler>(focusObject);
+        SetFocus(focus is { AcceptsFocus: true } ? focus : null);
 
         var pressed = EventDispatch.Execute<IPointerDownHandler>(hitObject, e, static (h, d) => h.OnPointerDown(d));
         // An object that only listens for clicks still counts as pressed, so it can get its click.

@@ -48,16 +48,7 @@ public abstract class Graphic : Component
     }
 
     /// <summary>The root canvas this graphic belongs to, if any.</summary>
-    public Canvas? Canvas
-    {
-        get
-        {
-            Canvas? found = null;
-            for (var t = Transform; t != null; t = t.Parent)
-                if (t.GameObject.GetComponent<Canvas>() is { IsDestroyed: false } c) found = c;
-            return found;
-        }
-    }
+    public Canvas? Canvas => RectTransform.RootCanvas;
 
     protected internal override void Awake() => _ = RectTransform;
 

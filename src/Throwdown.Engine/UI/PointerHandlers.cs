@@ -15,6 +15,8 @@ public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }
 /// <summary>A control that takes the keyboard when tapped (a text field).</summary>
 public interface IKeyboardFocusHandler
 {
+    /// <summary>Whether a tap may give it the keyboard now (a locked field may not).</summary>
+    bool AcceptsFocus { get; }
     void OnFocus();
     void OnBlur();
     void OnKeyStrokes(IReadOnlyList<Throwdown.Engine.Input.KeyStroke> strokes);

@@ -113,8 +113,44 @@ public sealed class RectTransform : Component
         get { Refresh(); return m_LocalToCanvas; }
     }
 
-    /// <summary>The pivot's position in canvas units.</summary>
-    public Vector2 CanvasPosition => LocalToCanvas.Translation;
+    /// <summary>
+    /// The pivot's position in canvas units. Setting it moves the anchored position so the pivot lands there
+    /// (a coin flying to the counter: set or tween towards the counter's canvas position).
+    /// </summary>
+    public Vector2 CanvasPosition
+    {
+        get => LocalToCanvas.Translation;
+        set
+        {
+            var parent = ParentRect;
+            if (parent == null || DrivenRect != null) return;
+            if (!Matrix3x2.Invert(parent.LocalToCanvas, out var toParent)) return;
+            var delta = Vector2.Transform(value, toParent) - Vector2.Transform(CanvasPosition, toParent);
+            AnchoredPosition += delta;
+        }
+    }
+
+    /// <summary>A screen pixel (bottom-left, y up) in this object's own space; false when it has no canvas or is squashed flat.</summary>
+    public bool ScreenToLocalPoint(Vector2 screen, out Vector2 local)
+    {
+        var canvas = RootCanvas;
+        local = default;
+        if (canvas == null) return false;
+        canvas.UpdateScale();
+        return CanvasToLocalPoint(canvas.ScreenToCanvas(screen), out local);
+    }
+
+    /// <summary>The outermost canvas above (or on) this object.</summary>
+    public Canvas? RootCanvas
+    {
+        get
+        {
+            Canvas? found = null;
+            for (var t = Transform; t != null; t = t.Parent)
+                if (t.GameObject.GetComponent<Canvas>() is { IsDestroyed: false } c) found = c;
+            return found;
+        }
+    }
 
     /// <summary>Increments whenever the computed geometry changed.</summary>
     public int Stamp

@@ -135,12 +135,8 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
 
     private bool IsUnderMouse()
     {
-        Canvas? canvas = null;
-        for (var t = Transform; t != null; t = t.Parent)
-            if (t.GameObject.GetComponent<Canvas>() is { IsDestroyed: false } c) canvas = c;
-        if (canvas == null) return false;
-        var p = canvas.ScreenToCanvas(new Vector2(InputState.MousePosition.X, InputState.MousePosition.Y));
-        return RectTransform.ContainsCanvasPoint(p);
+        var mouse = InputState.MousePosition;
+        return RectTransform.ScreenToLocalPoint(new Vector2(mouse.X, mouse.Y), out var local) && RectTransform.Rect.Contains(local);
     }
 
     private void SetPosition(Vector2 position)

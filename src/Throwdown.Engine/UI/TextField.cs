@@ -169,6 +169,8 @@ public sealed class TextField : Component, IPointerDownHandler, IKeyboardFocusHa
     /// <summary>The router that last gave this field the keyboard.</summary>
     internal EventRouter? Router { get; set; }
 
+    bool IKeyboardFocusHandler.AcceptsFocus => IsInteractable();
+
     void IKeyboardFocusHandler.OnFocus()
     {
         if (m_Focused) return;

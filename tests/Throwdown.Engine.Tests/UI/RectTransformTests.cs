@@ -108,6 +108,27 @@ public class RectTransformTests
         AssertRect(new UIRect(900, 450, 100, 50), child!.CanvasBounds);
     }
 
+    [Fact]
+    public void Setting_a_canvas_position_moves_an_object_onto_another_in_a_different_branch()
+    {
+        var rig = new UIRig(1000, 500);
+        var canvas = rig.Canvas(reference: new Vector2(500, 250));
+        var counter = rig.Rect(canvas, "counter", 400, 200, 50, 20);
+        var panel = rig.Rect(canvas, "panel", 100, 50, 200, 100);
+        panel.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        panel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.7f);
+        var coin = rig.Rect(panel, "coin", 10, 10, 20, 20);
+        coin.Pivot = new Vector2(0.5f, 0.5f);
+
+        coin.CanvasPosition = counter.CanvasBounds.Center;
+        Assert.True(Vector2.Distance(counter.CanvasBounds.Center, coin.CanvasPosition) < 0.01f);
+
+        // A finger on the counter's middle, in screen pixels, is the middle of the coin's own rectangle.
+        var screen = counter.CanvasBounds.Center * canvas.ScaleFactor;
+        Assert.True(coin.ScreenToLocalPoint(screen, out var local));
+        Assert.True(local.Length() < 0.01f, $"{local}");
+    }
+
     internal static void AssertRect(UIRect expected, UIRect actual, float tolerance = 0.01f)
     {
         Assert.True(MathF.Abs(expected.X - actual.X) < tolerance && MathF.Abs(expected.Y - actual.Y) < tolerance &&

@@ -120,6 +120,16 @@ public class TextFieldTests
     }
 
     [Fact]
+    public void A_locked_field_takes_no_keyboard()
+    {
+        var (rig, field) = Field("Ann");
+        field.Interactable = false;
+        rig.Play(new InputScript().Tap(200, 130).Wait(1).Type("x"));
+        Assert.False(field.IsFocused);
+        Assert.Equal("Ann", field.Text);
+    }
+
+    [Fact]
     public void A_tap_elsewhere_ends_the_edit()
     {
         var (rig, field) = Field("Ann");
