@@ -116,4 +116,24 @@ public class LevelTableTests
         Assert.Equal(30, tables.GetCurrentLevelNumber()!.Index);
         Assert.Null(tables.GetLevelData(1));
     }
+
+    [Fact]
+    public void The_level_pool_tool_strips_weapons_everywhere_and_renumbers_both_tables()
+    {
+        var tables = Tables();
+        tables.InitalLevels[0].LevelWeaponPool = new List<eWeaponType> { eWeaponType.Knife, eWeaponType.Shark, eWeaponType.Knife, eWeaponType.Rock };
+        tables.LoopedLevel[1].LevelWeaponPool = new List<eWeaponType> { eWeaponType.Rock, eWeaponType.Axe };
+        var tool = new GameObject(new Scene("authoring"), "tool").AddComponent<AddToLevelPool>();
+        tool.Levels = tables;
+        tool.WeaponsRemove = new[] { eWeaponType.Knife, eWeaponType.Rock };
+        foreach (var entry in tables.InitalLevels.Concat(tables.LoopedLevel)) entry.Index = 0;
+
+        tool.SetLevelWeapons();
+        tool.SetIndex();
+
+        Assert.Equal(new[] { eWeaponType.Shark }, tables.InitalLevels[0].LevelWeaponPool);
+        Assert.Equal(new[] { eWeaponType.Axe }, tables.LoopedLevel[1].LevelWeaponPool);
+        Assert.Equal(new[] { 1, 2, 3 }, tables.InitalLevels.Select(l => l.Index));
+        Assert.Equal(new[] { 29, 30 }, tables.LoopedLevel.Select(l => l.Index));
+    }
 }
