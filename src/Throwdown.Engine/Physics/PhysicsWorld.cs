@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
+using Throwdown.Engine.Diagnostics;
 using Throwdown.Engine.Hosting;
 using Throwdown.Engine.Scenes;
 using Throwdown.Engine.Timing;
@@ -39,6 +40,7 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly Action<Joint, float> m_OnJointBroke;
     private Vector3 m_Gravity = new(0f, -9.81f, 0f);
     private short m_LastGroup;
+    private bool m_Installed;
 
     private PhysicsWorld(Scene scene)
     {
@@ -68,6 +70,7 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         var world = For(loop.Scene);
         if (loop.GetSystem<PhysicsWorld>() != world) loop.AddSystem(world);
+        world.m_Installed = true;
         return world;
     }
 
@@ -167,12 +170,7 @@ public sealed class PhysicsWorld : IEngineSystem
     private void BeforeStep(Rigidbody rb, float dt)
     {
         var body = rb.Body!;
-        var t = rb.Transform;
-        if (t.Version != rb.WrittenVersion)
-        {
-            if (!Same(t.Position, rb.WrittenPosition) || !Same(t.Rotation, rb.WrittenRotation)) TakePoseFromTransform(rb);
-            rb.WrittenVersion = t.Version;
-        }
+        SyncFromTransform(rb);
 
         rb.PreviousPosition = body.Position;
         rb.PreviousAngle = body.Rotation;
@@ -239,6 +237,10 @@ public sealed class PhysicsWorld : IEngineSystem
 
     private void WriteInterpolatedPoses(float alpha)
     {
+        // Moves made by code since the step are taken first, all of them before any write: writing a
+        // parent's pose moves its children, which is not a move by code.
+        for (int i = 0; i < m_Bodies.Count; i++)
+            if (m_Bodies[i].Interpolation == RigidbodyInterpolation.Interpolate) SyncFromTransform(m_Bodies[i]);
         for (int i = 0; i < m_Bodies.Count; i++)
         {
             var rb = m_Bodies[i];
@@ -259,6 +261,25 @@ public sealed class PhysicsWorld : IEngineSystem
         t.SetPositionAndRotation(p, q);
         rb.WrittenPosition = t.Position;
         rb.WrittenRotation = t.Rotation;
+        rb.WrittenVersion = t.Version;
+    }
+
+    /// <summary>Hands the solver a pose that code gave the transform since the physics last wrote it.</summary>
+    private void SyncFromTransform(Rigidbody rb)
+    {
+        var t = rb.Transform;
+        if (t.Version == rb.WrittenVersion) return;
+        var position = t.Position;
+        var written = rb.WrittenPosition;
+        bool moved = MathF.Abs(position.Y - written.Y) + MathF.Abs(position.Z - written.Z) > 1e-5f;
+        if (moved || !Same(t.Rotation, rb.WrittenRotation)) TakePoseFromTransform(rb);
+        else
+        {
+            // Only x changed (a weapon put back into the plane): the flight goes on untouched, even when
+            // the transform showed a pose between two steps.
+            rb.X = position.X;
+            rb.WrittenPosition = position;
+        }
         rb.WrittenVersion = t.Version;
     }
 
@@ -318,6 +339,9 @@ public sealed class PhysicsWorld : IEngineSystem
     internal void AddBody(Rigidbody rb)
     {
         if (Defer(ChangeKind.AddBody, rb) || rb.Body != null) return;
+        if (!m_Installed)
+            Log.WarningOnce("physics-not-installed:" + Scene.Name,
+                $"Bodies of scene '{Scene.Name}' will not move: its physics is not installed on the frame (PhysicsWorld.Install).");
         var t = rb.Transform;
         var position = t.Position;
         var rotation = t.Rotation;

@@ -126,3 +126,89 @@ public class BodyLifecycleTests
         Assert.Equal(1.9f, hit.Distance, 3);
     }
 }
+
+public class InterpolatedMoveTests
+{
+    private readonly PhysicsRig m_Rig = new(frameSeconds: 1f / 60f);
+    private readonly Rigidbody m_Weapon;
+
+    public InterpolatedMoveTests()
+    {
+        m_Rig.World.Gravity = Vector3.Zero;
+        m_Weapon = m_Rig.Ball("weapon", new Vector3(0.3f, 1f, 0f), radius: 0.05f);
+        m_Weapon.Interpolation = RigidbodyInterpolation.Interpolate;
+        m_Weapon.Velocity = new Vector3(0f, 0f, 10f);
+        m_Rig.Steps(7);
+    }
+
+    [Fact]
+    public void Putting_an_interpolated_weapon_back_at_x_zero_leaves_its_flight_alone()
+    {
+        var before = m_Weapon.Position;
+        var local = m_Weapon.Transform.LocalPosition;
+        m_Weapon.Transform.LocalPosition = new Vector3(0f, local.Y, local.Z); // the drawn pose lags the solver
+        m_Rig.Steps(6); // 0.1 s
+        Assert.Equal(0f, m_Weapon.Position.X);
+        Assert.Equal(0f, m_Weapon.Transform.Position.X);
+        Assert.Equal(before.Z + 1f, m_Weapon.Position.Z, 3);
+    }
+
+    [Fact]
+    public void A_move_by_code_between_steps_is_not_lost_to_the_blend()
+    {
+        var host = m_Rig.Engine.Host;
+        // Find a frame with no step, then move the weapon during it.
+        while (m_Rig.Engine.Loop.LastFixedSteps != 0) host.RunFrame();
+        m_Weapon.Transform.Position = new Vector3(0f, 3f, -4f);
+        host.RunFrame();
+        host.RunFrame();
+        Assert.Equal(3f, m_Weapon.Position.Y, 4);
+        Assert.InRange(m_Weapon.Position.Z, -4f, -3.55f); // at most two steps of flight since
+    }
+}
+
+public class JointAndTypeTests
+{
+    private readonly PhysicsRig m_Rig = new();
+
+    [Fact]
+    public void A_held_prop_falls_once_it_stops_being_kinematic()
+    {
+        var prop = m_Rig.Box("prop", new Vector3(0f, 3f, 0f), new Vector3(0.4f, 0.4f, 0.4f));
+        var rb = prop.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        rb.Mass = 3f;
+        m_Rig.Steps(20);
+        Assert.Equal(3f, prop.Transform.Position.Y);
+        rb.IsKinematic = false;
+        m_Rig.Steps(20);
+        Assert.True(prop.Transform.Position.Y < 2.5f);
+        rb.Velocity = Vector3.Zero;
+        rb.AddForce(new Vector3(0f, 0f, 6f), ForceMode.Impulse);
+        Assert.Equal(2f, rb.Velocity.Z, 4); // the mass came back with the dynamics
+    }
+
+    [Fact]
+    public void A_weld_pulled_past_its_break_force_breaks_once_and_goes_away()
+    {
+        var ceiling = m_Rig.Box("ceiling", new Vector3(0f, 3f, 0f), new Vector3(1f, 0.2f, 1f));
+        var weight = m_Rig.Ball("weight", new Vector3(0f, 2.5f, 0f), mass: 5f);
+        var weld = weight.AddComponent<FixedJoint>(); // to the world
+        weld.BreakForce = 1000f;
+        float? brokeAt = null;
+        int breaks = 0;
+        weld.Broke += (_, force) => { breaks++; brokeAt = force; };
+        m_Rig.Steps(20);
+        Assert.Equal(2.5f, weight.Transform.Position.Y, 2); // 49 N of weight is well inside the limit
+        Assert.Equal(0, breaks);
+
+        weight.AddForce(new Vector3(0f, -5000f, 0f), ForceMode.Impulse);
+        m_Rig.Steps(3);
+        Assert.Equal(1, breaks);
+        Assert.True(brokeAt > 1000f);
+        Assert.True(weld.IsDestroyed);
+        m_Rig.Steps(25);
+        Assert.True(weight.Transform.Position.Y < 2.2f, "free of the weld, the weight falls");
+        GC.KeepAlive(ceiling);
+    }
+}
