@@ -137,6 +137,7 @@ public class GameConfigFileTests : IDisposable
         config.Camera.ZoomType = eCameraZoomType.Dolly | eCameraZoomType.Perspective;
         config.Debug.SetSwitches(debugMode: true);
         config.Debug.LowFPSValues = new Vector2Int(10, 20);
+        config.GamePlay.WeaponParameters.NormalHitEvent = new[] { new Throwdown.Engine.Ragdoll.AnimatorEvent("Fall", 0.3f, 1) };
         config.Levels.InitalLevels = new[] { new LevelNumbers { Index = 1, LevelStructures = new[] { eLevelStructures.Level_Structure_3 }, LevelWeaponPool = { eWeaponType.Shark } } };
 
         JsonAssetFile.Save(ConfigPath, config);
@@ -148,6 +149,7 @@ public class GameConfigFileTests : IDisposable
         Assert.Equal(eCameraZoomType.Dolly | eCameraZoomType.Perspective, back.Camera.ZoomType);
         Assert.Equal(0.3f, back.GamePlay.MatchMakingParameters.CharacterProperties[0].Color.B);
         Assert.Equal(20, back.Debug.LowFPSValues.y);
+        Assert.Equal(new Throwdown.Engine.Ragdoll.AnimatorEvent("Fall", 0.3f, 1), Assert.Single(back.GamePlay.WeaponParameters.NormalHitEvent));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Throwdown.Engine.Ragdoll;
+
 namespace Throwdown.Game.Core.Config;
 
 /// <summary>Tuning shared by the weapon families.</summary>
@@ -21,4 +23,8 @@ public class WeaponParameter
     public AnimalHitData ChickenData = new();
     public AnimalHitData ChihuahuaData = new();
     public AnimalHitData SharkData = new();
+    /// <summary>What a fighter's puppet plays when a shark or chicken knocks it off balance.</summary>
+    public AnimatorEvent[] SharkHitEvent = Array.Empty<AnimatorEvent>();
+    /// <summary>What the puppet plays when it loses balance otherwise; put back on every fighter reset.</summary>
+    public AnimatorEvent[] NormalHitEvent = Array.Empty<AnimatorEvent>();
 }
