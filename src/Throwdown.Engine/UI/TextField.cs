@@ -50,6 +50,9 @@ public sealed class TextField : Component, IPointerDownHandler, IKeyboardFocusHa
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Where text that fits sits in the box (longer text scrolls from the left).</summary>
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleLeft;
+
     /// <summary>Inner margin between the rectangle and the text, in canvas units.</summary>
     public float TextPadding { get; set; } = 10f;
 
@@ -258,9 +261,10 @@ public sealed class TextField : Component, IPointerDownHandler, IKeyboardFocusHa
         labelRect.Pivot = new Vector2(0f, 0.5f);
         labelRect.SizeDelta = new Vector2(MathF.Max(width, box) + CaretWidth, 0f);
         labelRect.AnchoredPosition = new Vector2(TextPadding - m_Scroll, 0f);
-        float startX = width <= box ? (box - width) * label.Alignment.Horizontal() : 0f;
+        float startX = width <= box ? (box - width) * Alignment.Horizontal() : 0f;
         labelRect.AnchoredPosition += new Vector2(startX, 0f);
-        label.Alignment = (TextAnchor)((int)label.Alignment / 3 * 3); // left within its own box: the field places it
+        label.Alignment = (TextAnchor)((int)Alignment / 3 * 3); // left within its own box: the field places it
+        m_Placeholder.Alignment = Alignment;
 
         float lineHeight = m.LineHeight(size);
         bool blinkOn = CaretBlinkRate <= 0f || ((Time.UnscaledTime - m_BlinkStart) * CaretBlinkRate * 2f % 2f) < 1f;

@@ -155,6 +155,12 @@ public class TextFieldTests
         var textLeft = field.TextLabel.RectTransform.CanvasBounds.X;
         Assert.Equal(textLeft + textWidth, field.Caret.RectTransform.CanvasBounds.Center.X, 2);
 
+        // Centred text stays centred frame after frame, and its caret with it.
+        field.Alignment = TextAnchor.MiddleCenter;
+        rig.Frames(3);
+        var fieldBox = field.RectTransform.CanvasBounds;
+        Assert.Equal(fieldBox.Center.X + textWidth / 2f, field.Caret.RectTransform.CanvasBounds.Center.X, 2);
+
         field.Text = new string('w', 60); // far wider than the 400-wide box
         rig.Frames(1);
         var box = field.RectTransform.CanvasBounds;
