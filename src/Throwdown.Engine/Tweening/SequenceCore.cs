@@ -5,7 +5,8 @@ namespace Throwdown.Engine.Tweening;
 /// <summary>
 /// A timeline of tweens and callbacks. Nested tweens belong to the sequence: they start (and read their start
 /// values) when the timeline first reaches them, and die with it. Going forwards, items are visited in order
-/// of their start time so a callback placed after a tween sees that tween finished.
+/// of their start time so a callback placed after a tween sees that tween finished. Callbacks fire only
+/// when the timeline passes them forwards (not on a yoyo's way back, nor when rewinding).
 /// </summary>
 internal sealed class SequenceCore : TweenCore
 {
