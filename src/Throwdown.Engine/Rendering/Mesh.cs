@@ -11,7 +11,7 @@ namespace Throwdown.Engine.Rendering;
 public sealed class Mesh
 {
     private static int s_NextId;
-    private static readonly Mesh?[] s_Primitives = new Mesh?[6];
+    private static readonly Mesh?[] s_Primitives = new Mesh?[Enum.GetValues<PrimitiveShape>().Length];
 
     public Mesh(Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] indices, string name = "Mesh")
     {

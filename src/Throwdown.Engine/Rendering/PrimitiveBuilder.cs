@@ -25,8 +25,20 @@ internal static class PrimitiveBuilder
         PrimitiveShape.Cone => Lathe(
             new[] { new ProfilePoint(0, -0.5f, 0, -1), new ProfilePoint(0.5f, -0.5f, 0, -1) },
             ConeSide()),
+        PrimitiveShape.Quad => Quad(),
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, null),
     };
+
+    private static Geometry Quad()
+    {
+        // Seen from −z, +x is to the left: corners run counter-clockwise from that side.
+        var n = -Vector3.UnitZ;
+        return new Geometry(
+            new[] { new Vector3(0.5f, -0.5f, 0), new Vector3(-0.5f, -0.5f, 0), new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0) },
+            new[] { n, n, n, n },
+            new[] { new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), new Vector2(0, 0) },
+            new[] { 0, 1, 2, 0, 2, 3 });
+    }
 
     private static ProfilePoint[] ConeSide()
     {

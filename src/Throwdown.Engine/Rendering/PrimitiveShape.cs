@@ -2,7 +2,8 @@ namespace Throwdown.Engine.Rendering;
 
 /// <summary>
 /// Built-in meshes, sized like the usual engine primitives and centred on the origin: a 1 m box, a sphere 1 m
-/// across, a capsule and a cylinder 2 m tall and 1 m across along y, a cone 1 m tall (apex up) on a 1 m base.
+/// across, a capsule and a cylinder 2 m tall and 1 m across along y, a cone 1 m tall (apex up) on a 1 m base,
+/// and a one-sided 1 m quad in the local xy plane that faces −z (turn it to face the camera).
 /// </summary>
 public enum PrimitiveShape
 {
@@ -13,4 +14,5 @@ public enum PrimitiveShape
     Capsule,
     Cylinder,
     Cone,
+    Quad,
 }

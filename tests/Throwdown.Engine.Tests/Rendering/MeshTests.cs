@@ -41,6 +41,26 @@ public sealed class MeshTests
     }
 
     [Fact]
+    public void The_quad_faces_minus_z_and_reads_left_to_right_from_there()
+    {
+        var q = Mesh.Primitive(PrimitiveShape.Quad);
+        Assert.Equal(new Vector3(1, 1, 0), q.Bounds.Size);
+        for (int t = 0; t < q.Indices.Length; t += 3)
+        {
+            var a = q.Vertices[q.Indices[t]];
+            var w = Vector3.Cross(q.Vertices[q.Indices[t + 1]] - a, q.Vertices[q.Indices[t + 2]] - a);
+            Assert.True(w.Z < 0f);
+            Assert.Equal(-Vector3.UnitZ, q.Normals[q.Indices[t]]);
+        }
+        // Looking along +z, the viewer's right is −x: texture u must grow that way, and v downwards.
+        for (int i = 0; i < q.Vertices.Length; i++)
+        {
+            Assert.Equal(0.5f - q.Vertices[i].X, q.Uvs[i].X, 5);
+            Assert.Equal(0.5f - q.Vertices[i].Y, q.Uvs[i].Y, 5);
+        }
+    }
+
+    [Fact]
     public void A_custom_mesh_with_a_bad_index_or_mismatched_arrays_is_refused_with_its_name()
     {
         var v = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY };

@@ -159,6 +159,23 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
+    public void A_start_colour_range_gives_each_particle_a_blend_between_its_ends()
+    {
+        var f = new RenderFixture();
+        var ps = Effect(f, p =>
+        {
+            p.StartLifetime = 9f;
+            p.StartColor = new Color(1f, 0f, 0f);
+            p.StartColorMax = new Color(0.5f, 0f, 0f);
+        });
+        ps.Emit(50);
+        var frame = f.Frame();
+        var reds = frame.Particles.Span.ToArray().Select(p => p.Color.R).ToArray();
+        Assert.All(reds, r => Assert.InRange(r, 0.5f, 1f));
+        Assert.True(reds.Max() - reds.Min() > 0.3f, "the colours did not spread");
+    }
+
+    [Fact]
     public void Local_space_particles_move_with_the_emitter_and_world_space_ones_stay()
     {
         var f = new RenderFixture();

@@ -1,9 +1,13 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Throwdown.Game.Tests.Desktop;
 
-/// <summary>An Xvfb screen of our own for one test class, on a display number nobody else is using.</summary>
-public sealed class VirtualScreen : IDisposable
+/// <summary>
+/// An Xvfb screen of our own for one test class. Xvfb picks a free display itself (-displayfd) and says
+/// which once it is ready; it is stopped with SIGTERM so it removes its lock file and socket.
+/// </summary>
+public sealed partial class VirtualScreen : IDisposable
 {
     public const string MissingReason = "Xvfb is not installed: the window tests need a virtual screen (apt-get install xvfb)";
 
@@ -12,27 +16,22 @@ public sealed class VirtualScreen : IDisposable
     public VirtualScreen()
     {
         if (!IsAvailable) return;
-        for (int display = 140; display < 240 && m_Server == null; display++)
+        var server = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
         {
-            if (File.Exists($"/tmp/.X{display}-lock") || File.Exists($"/tmp/.X11-unix/X{display}")) continue;
-            var server = Process.Start(new ProcessStartInfo("Xvfb", $":{display} -screen 0 1280x720x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            })!;
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < deadline && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{display}")) Thread.Sleep(50);
-            if (server.HasExited || !File.Exists($"/tmp/.X11-unix/X{display}"))
-            {
-                if (!server.HasExited) server.Kill();
-                server.Dispose();
-                continue;
-            }
-            m_Server = server;
-            Display = ":" + display;
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        })!;
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var line = server.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(line.Result, out int display))
+        {
+            Stop(server);
+            throw new InvalidOperationException("Xvfb did not report a display within 15 s");
         }
-        if (m_Server == null) throw new InvalidOperationException("Xvfb would not start on any free display from :140 to :239");
+        m_Server = server;
+        Display = ":" + display;
     }
 
     public static bool IsAvailable =>
@@ -42,14 +41,22 @@ public sealed class VirtualScreen : IDisposable
 
     public void Dispose()
     {
-        if (m_Server == null) return;
-        if (!m_Server.HasExited)
-        {
-            m_Server.Kill();
-            m_Server.WaitForExit(5000);
-        }
-        m_Server.Dispose();
+        if (m_Server != null) Stop(m_Server);
     }
+
+    private static void Stop(Process server)
+    {
+        if (!server.HasExited)
+        {
+            const int sigterm = 15;
+            kill(server.Id, sigterm);
+            if (!server.WaitForExit(5000)) server.Kill();
+        }
+        server.Dispose();
+    }
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int kill(int pid, int signal);
 }
 
 /// <summary>A test that needs a screen: skipped, saying why, where Xvfb is not installed.</summary>

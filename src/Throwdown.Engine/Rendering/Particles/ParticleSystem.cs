@@ -59,6 +59,8 @@ public sealed class ParticleSystem : Renderer
     public MinMax AngularVelocity { get; set; } = new(0f);
     /// <summary>The colour each particle starts with (callers set it, as the blood colour).</summary>
     public Color StartColor { get; set; } = Color.White;
+    /// <summary>When set, each particle starts at a random blend between <see cref="StartColor"/> and this.</summary>
+    public Color? StartColorMax { get; set; }
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
     /// <summary>Multiplies <see cref="Gravity"/>: 0 floats, 1 falls like a stone.</summary>
     public float GravityModifier { get; set; }
@@ -295,7 +297,7 @@ public sealed class ParticleSystem : Renderer
         p.StartSize = StartSize.Pick(ref m_Random);
         p.Rotation = StartRotation.Pick(ref m_Random);
         p.AngularVelocity = AngularVelocity.Pick(ref m_Random);
-        p.StartColor = StartColor;
+        p.StartColor = StartColorMax is { } other ? Color.LerpUnclamped(StartColor, other, m_Random.NextFloat()) : StartColor;
         if (age > 0f)
         {
             if (age >= p.Lifetime) { m_Count--; return; }

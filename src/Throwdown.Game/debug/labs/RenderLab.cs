@@ -27,14 +27,14 @@ public sealed class RenderLab : ILab
     public void Build(Scene scene, EngineLoop loop)
     {
         m_Render = loop.GetSystem<RenderSystem>();
-        BuildCameraAndLight(scene);
+        var camera = BuildCameraAndLight(scene);
         BuildStage(scene);
         BuildShapes(scene);
         BuildTrajectory(scene);
         m_Damage = BuildDamageNumber(scene);
         m_DamageStart = m_Damage.Transform.Position;
         BuildSparks(scene);
-        RenderLabHud.Build(scene);
+        RenderLabHud.Build(scene, camera);
     }
 
     public void OnFrame(EngineLoop loop)
@@ -54,11 +54,11 @@ public sealed class RenderLab : ILab
                $"{frame.Particles.Count} particles, {frame.Labels.Count} labels, {frame.Ui.Count} UI draws";
     }
 
-    private static void BuildCameraAndLight(Scene scene)
+    private static Camera BuildCameraAndLight(Scene scene)
     {
         var camera = new GameObject(scene, "Main Camera") { Tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();
-        cam.FieldOfView = 38f;
+        cam.FieldOfView = GalleryLayout.LandscapeFieldOfView;
         cam.ClearColor = Sky;
         camera.Transform.Position = new Vector3(-13f, 3.4f, 0f);
         camera.Transform.LookAt(new Vector3(0f, 1.1f, 0f));
@@ -69,6 +69,7 @@ public sealed class RenderLab : ILab
         light.Intensity = 1.05f;
         light.Ambient = new Color(0.46f, 0.5f, 0.62f);
         sun.Transform.LookAt(new Vector3(0.55f, -1f, 0.35f));
+        return cam;
     }
 
     private static void BuildStage(Scene scene)

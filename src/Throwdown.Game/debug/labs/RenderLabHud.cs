@@ -8,8 +8,8 @@ namespace Throwdown.Game.Debug.Labs;
 
 /// <summary>
 /// The render gallery's interface: a turn banner, health bars, the level badge, a weapon reel that snaps,
-/// a name field and the matchmaking button, all from code-painted pictures, laid out for a landscape or a
-/// portrait window alike.
+/// a name field and the matchmaking button, all from code-painted pictures, arranged for a landscape or a
+/// portrait window by <see cref="GalleryLayout"/>.
 /// </summary>
 public static class RenderLabHud
 {
@@ -20,7 +20,7 @@ public static class RenderLabHud
     private static readonly Color Ink = new(0.13f, 0.11f, 0.2f);
     private static readonly Color Cream = new(1f, 0.98f, 0.93f);
 
-    public static Canvas Build(Scene scene)
+    public static Canvas Build(Scene scene, Camera? camera)
     {
         var round = Painted("Rounded", 64, 64, p => p.FillRoundedRect(0, 0, 64, 64, 22, Color.White));
         var roundSprite = new Sprite(round) { Border = new Vector4(24, 24, 24, 24) };
@@ -34,18 +34,24 @@ public static class RenderLabHud
         scaler.ReferenceResolution = new Vector2(1280, 720);
         scaler.MatchWidthOrHeight = 0.5f;
         var root = canvas.RectTransform;
+        var layout = canvasObject.AddComponent<GalleryLayout>();
+        layout.Camera = camera;
 
         // The turn banner, top centre.
         var banner = Panel(scene, root, "Turn Banner", roundSprite, new Color(0.16f, 0.14f, 0.3f, 0.92f), new Vector2(0.5f, 1), new Vector2(0, -58), new Vector2(300, 74));
         Text(scene, banner, "Turn Text", TurnText, 42, Cream, Ink, 3f);
+        layout.Place(banner, new(new Vector2(0.5f, 1), new Vector2(0, -58)), new(new Vector2(0.5f, 1), new Vector2(-80, -130)));
 
         // Health bars: the player's top left, the opponent's top right.
-        HealthBar(scene, root, "Player Health", roundSprite, pill, new Vector2(0, 1), new Vector2(210, -46), 0.72f, new Color(0.35f, 0.85f, 0.4f));
-        HealthBar(scene, root, "Opponent Health", roundSprite, pill, new Vector2(1, 1), new Vector2(-210, -46), 0.38f, new Color(0.97f, 0.36f, 0.32f));
+        var player = HealthBar(scene, root, "Player Health", roundSprite, pill, new Vector2(0, 1), new Vector2(210, -46), 0.72f, new Color(0.35f, 0.85f, 0.4f));
+        var opponent = HealthBar(scene, root, "Opponent Health", roundSprite, pill, new Vector2(1, 1), new Vector2(-210, -46), 0.38f, new Color(0.97f, 0.36f, 0.32f));
+        layout.Place(player, new(new Vector2(0, 1), new Vector2(210, -46)), new(new Vector2(0.5f, 1), new Vector2(-172, -46)));
+        layout.Place(opponent, new(new Vector2(1, 1), new Vector2(-210, -46)), new(new Vector2(0.5f, 1), new Vector2(172, -46)));
 
         // The level badge under the opponent's bar.
         var level = Panel(scene, root, "Level Badge", roundSprite, new Color(1f, 0.78f, 0.22f), new Vector2(1, 1), new Vector2(-110, -112), new Vector2(160, 58));
         Text(scene, level, "Level Text", LevelText, 34, Ink, Color.Clear, 0f);
+        layout.Place(level, new(new Vector2(1, 1), new Vector2(-110, -112)), new(new Vector2(0.5f, 1), new Vector2(172, -130)));
 
         // The weapon reel along the bottom.
         var reel = Panel(scene, root, "Weapon Reel", roundSprite, new Color(0.16f, 0.14f, 0.3f, 0.85f), new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(520, 136));
@@ -74,6 +80,7 @@ public static class RenderLabHud
         text.TextLabel.Alignment = TextAnchor.MiddleLeft;
         text.CaretColor = new Color(0.95f, 0.4f, 0.2f);
         text.CaretBlinkRate = 0f;
+        layout.Place(field, new(new Vector2(0, 0), new Vector2(190, 84)), new(new Vector2(0.5f, 0), new Vector2(0, 330)));
 
         // Matchmaking, bottom right, with a cool-down ring drawn as a radial fill.
         var find = Panel(scene, root, "Find Opponent", roundSprite, new Color(1f, 0.78f, 0.22f), new Vector2(1, 0), new Vector2(-200, 84), new Vector2(320, 88));
@@ -85,12 +92,13 @@ public static class RenderLabHud
         cool.FillMethod = FillMethod.Radial360;
         cool.FillOrigin = (int)Origin360.Top;
         cool.FillAmount = 0.7f;
+        layout.Place(find, new(new Vector2(1, 0), new Vector2(-200, 84)), new(new Vector2(0.5f, 0), new Vector2(0, 222)));
 
         text.Focus();
         return canvas;
     }
 
-    private static void HealthBar(Scene scene, RectTransform root, string name, Sprite sprite, Sprite pill, Vector2 anchor, Vector2 position, float amount, Color color)
+    private static RectTransform HealthBar(Scene scene, RectTransform root, string name, Sprite sprite, Sprite pill, Vector2 anchor, Vector2 position, float amount, Color color)
     {
         var back = Panel(scene, root, name, sprite, new Color(0.16f, 0.14f, 0.3f, 0.9f), anchor, position, new Vector2(340, 40));
         var fill = Panel(scene, back, "Fill", pill, color, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(326, 28));
@@ -99,6 +107,7 @@ public static class RenderLabHud
         image.FillMethod = FillMethod.Horizontal;
         image.FillOrigin = (int)OriginHorizontal.Left;
         image.FillAmount = amount;
+        return back;
     }
 
     private static RectTransform Panel(Scene scene, RectTransform parent, string name, Sprite sprite, Color color, Vector2 anchor, Vector2 position, Vector2 size)
