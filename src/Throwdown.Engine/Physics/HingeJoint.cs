@@ -24,6 +24,8 @@ public sealed class HingeJoint : Component
     private float m_MaxMotorTorque;
     // +1 when the body's x axis is world +x, -1 when the body faces -z; the plane's angle turns the other way.
     private float m_Side = 1f;
+    // The turn between the two bodies about this body's x axis when first joined: the angle's zero.
+    private float? m_RestAngle;
 
     /// <summary>The body this one hangs from; set before the joint is enabled or it reconnects.</summary>
     public Rigidbody? ConnectedBody
@@ -98,9 +100,19 @@ public sealed class HingeJoint : Component
 
     protected internal override void FixedUpdate()
     {
-        // The bodies come into the solver when their components are enabled, perhaps after this one.
-        if (!IsConnected) Connect();
+        // The bodies come into the solver when their components are enabled, perhaps after this one; a body
+        // turned to face the other way mirrors the plane's angles, so the joint is made again.
+        if (!IsConnected || SideOf(Transform.Rotation) != m_Side) Reconnect();
     }
+
+    /// <summary>Joins the bodies again where they now are, keeping the angle's zero and the limits and motor.</summary>
+    public void Reconnect()
+    {
+        Disconnect();
+        Connect();
+    }
+
+    private static float SideOf(Quaternion rotation) => Vector3.Transform(Vector3.UnitX, rotation).X >= 0f ? 1f : -1f;
 
     protected internal override void OnDisable() => Disconnect();
 
@@ -114,7 +126,8 @@ public sealed class HingeJoint : Component
         var world = own.World;
         if (world.Solver.IsLocked) return;
         m_World = world;
-        m_Side = Vector3.Transform(Vector3.UnitX, own.Transform.Rotation).X >= 0f ? 1f : -1f;
+        m_Side = SideOf(own.Transform.Rotation);
+        m_RestAngle ??= TwistAboutX(other.Transform.Rotation, own.Transform.Rotation);
         var anchor = PhysicsSpace.ToPlane(Transform.TransformPoint(m_Anchor));
         m_Joint = new AetherRevoluteJoint(other.Body, own.Body, anchor, useWorldCoordinates: true)
         {
@@ -124,9 +137,19 @@ public sealed class HingeJoint : Component
             MaxMotorTorque = m_MaxMotorTorque,
             MotorSpeed = -m_Side * m_MotorSpeed * MathUtil.Deg2Rad,
         };
+        // The plane angle is the local twist with the side's sign, so the zero is the rest twist the same way.
+        m_Joint.ReferenceAngle = -m_Side * m_RestAngle.Value * MathUtil.Deg2Rad;
         ApplyLimits();
         world.Solver.Add(m_Joint);
         WakeBodies();
+    }
+
+    /// <summary>Turn of <paramref name="child"/> relative to <paramref name="parent"/> about the child's x axis, in degrees.</summary>
+    private static float TwistAboutX(Quaternion parent, Quaternion child)
+    {
+        var rel = Quaternion.Inverse(parent) * child;
+        if (rel.W < 0f) rel = -rel;
+        return 2f * MathF.Atan2(rel.X, rel.W) * MathUtil.Rad2Deg;
     }
 
     private void Disconnect()

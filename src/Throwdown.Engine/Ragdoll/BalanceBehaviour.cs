@@ -45,8 +45,8 @@ public sealed class BalanceBehaviour : Component
     public float RegainPinSpeed { get; set; } = 1.2f;
     /// <summary>Muscle weight while off balance: a little tone, so the fall looks alive.</summary>
     public float UnpinnedMuscleWeight { get; set; } = 0.3f;
-    /// <summary>Muscle weight of the legs off balance: the knees give way, or a stiff body would stand like a statue.</summary>
-    public float UnpinnedLegMuscleWeight { get; set; } = 0f;
+    /// <summary>Muscle weight off balance of the legs' last joints (the <see cref="MuscleGroup.Foot"/> group): the knees give way, or a stiff body would stand like a statue.</summary>
+    public float UnpinnedFootMuscleWeight { get; set; } = 0f;
     /// <summary>Below this the hips count as lying (1 is upright): only a body that lies gets up through an animation.</summary>
     public float LyingUprightness { get; set; } = 0.7f;
     /// <summary>How long the body must lie still (hips slower than <see cref="MaxGetUpSpeed"/>) before getting up.</summary>
@@ -140,14 +140,19 @@ public sealed class BalanceBehaviour : Component
 
     private void RegainPins(float dt)
     {
-        foreach (var m in m_Puppet!.Muscles)
+        var muscles = m_Puppet!.Muscles;
+        for (int i = 0; i < muscles.Count; i++)
+        {
+            var m = muscles[i];
             if (m.PinMultiplier < 1f) m.PinMultiplier = MathF.Min(1f, m.PinMultiplier + RegainPinSpeed * dt);
+        }
     }
 
     private bool IsKnockedOut()
     {
-        foreach (var m in m_Puppet!.Muscles)
-            if (KnocksOut(m.Group) && m.PositionError > KnockOutDistance) return true;
+        var muscles = m_Puppet!.Muscles;
+        for (int i = 0; i < muscles.Count; i++)
+            if (KnocksOut(muscles[i].Group) && muscles[i].PositionError > KnockOutDistance) return true;
         return false;
     }
 
@@ -196,7 +201,7 @@ public sealed class BalanceBehaviour : Component
         root.Position += new Vector3(0f, 0f, hipsPosition.Z - animatedHips.Z);
         animator.Evaluate(0f);
 
-        foreach (var m in puppet.Muscles) m.PinMultiplier = 1f;
+        for (int i = 0; i < puppet.Muscles.Count; i++) puppet.Muscles[i].PinMultiplier = 1f;
         State = BalanceState.GetUp;
         m_GetUpTime = 0f;
         ApplyWeights(0f, 0f);
@@ -225,7 +230,7 @@ public sealed class BalanceBehaviour : Component
     internal float MuscleWeightFor(Muscle m)
     {
         if (m_MuscleBlend >= 1f) return 1f;
-        float slack = m.Group is MuscleGroup.Leg or MuscleGroup.Foot ? UnpinnedLegMuscleWeight : UnpinnedMuscleWeight;
+        float slack = m.Group == MuscleGroup.Foot ? UnpinnedFootMuscleWeight : UnpinnedMuscleWeight;
         return slack + (1f - slack) * m_MuscleBlend;
     }
 

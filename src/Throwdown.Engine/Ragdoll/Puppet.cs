@@ -178,6 +178,8 @@ public sealed class Puppet : Component
             m.TargetAngleSpeed = 0f;
             m.PinMultiplier = 1f;
         }
+        // Bodies turned round (a fighter facing the other way) need their joints made again in the new pose.
+        foreach (var m in m_Muscles) m.Joint?.Reconnect();
         Balance?.OnTeleported();
     }
 

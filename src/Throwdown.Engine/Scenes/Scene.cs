@@ -104,7 +104,7 @@ public sealed class Scene
             if (parent != null) root.Transform.SetParent(parent, false);
         }
         finally { m_BuildDepth--; }
-        if (m_BuildDepth == 0) ActivateTree(root);
+        if (m_BuildDepth == 0 && root.ActiveInHierarchy) ActivateTree(root);
         return root;
     }
 
@@ -119,7 +119,7 @@ public sealed class Scene
             root.Transform.SetPositionAndRotation(position, rotation);
         }
         finally { m_BuildDepth--; }
-        if (m_BuildDepth == 0) ActivateTree(root);
+        if (m_BuildDepth == 0 && root.ActiveInHierarchy) ActivateTree(root);
         return root;
     }
 
@@ -130,7 +130,7 @@ public sealed class Scene
         GameObject root;
         try { root = build(this); }
         finally { m_BuildDepth--; }
-        if (m_BuildDepth == 0) ActivateTree(root);
+        if (m_BuildDepth == 0 && root.ActiveInHierarchy) ActivateTree(root);
         return root;
     }
 

@@ -86,6 +86,27 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_copy_made_under_an_inactive_parent_wakes_only_when_the_parent_is_switched_on()
+    {
+        var f = new EngineFixture();
+        var holder = new GameObject(f.Scene, "holder");
+        holder.SetActive(false);
+        var template = new Template("Knife", scene =>
+        {
+            var root = new GameObject(scene, "Knife");
+            root.AddComponent(new Probe { Label = "knife" });
+            return root;
+        });
+
+        f.Scene.Instantiate(template, holder.Transform);
+        f.Scene.Build(scene => f.Scene.Instantiate(template, holder.Transform));
+        Assert.Empty(s_Calls);
+
+        holder.SetActive(true);
+        Assert.Equal(new[] { "knife.Awake", "knife.OnEnable", "knife.Awake", "knife.OnEnable" }, s_Calls);
+    }
+
+    [Fact]
     public void An_inactive_object_wakes_when_first_activated_and_not_before()
     {
         var f = new EngineFixture();

@@ -91,7 +91,7 @@ public sealed class RagdollLab : ILab
     private Fighter Watch(FighterPuppet body, string label)
     {
         var f = new Fighter(body, label);
-        body.Balance.OnLoseBalance = new PuppetEvent(new AnimatorEvent(G.Scream, 0.1f));
+        body.Balance.OnLoseBalance = new PuppetEvent(new AnimatorEvent(G.Fall, 0.1f));
         body.Balance.LostBalance += _ =>
         {
             f.Falls++;

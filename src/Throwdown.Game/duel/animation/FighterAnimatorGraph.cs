@@ -18,6 +18,7 @@ public static class FighterAnimatorGraph
     public const string Victory = "Victory";
     public const string Scream = "Scream";
     public const string AnimalHit = "Animal Hit";
+    public const string Fall = "Fall";
     public const string GetUpFront = "GetUpFront";
     public const string GetUpBack = "GetUpBack";
     public const string Hold = "Hold";
@@ -45,6 +46,7 @@ public static class FighterAnimatorGraph
         body.AddState(new AnimatorState(Victory, FighterClips.Victory));
         body.AddState(new AnimatorState(Scream, FighterClips.Scream));
         body.AddState(new AnimatorState(AnimalHit, FighterClips.AnimalHit));
+        body.AddState(new AnimatorState(Fall, FighterClips.Fall));
         body.AddState(new AnimatorState(GetUpFront, FighterClips.GetUpFront))
             .AddTransition(new AnimatorTransition(Idle, 0.25f) { ExitTime = 1f });
         body.AddState(new AnimatorState(GetUpBack, FighterClips.GetUpBack))

@@ -57,6 +57,12 @@ public static class FighterClips
         (0.3f, Stand.Lean(Spine, -10).Lean(Head, 12).LeftArm(40, 110).RightArm(135, 70).LeftLeg(0, 5).RightLeg(20, 35)),
         (0.6f, Stand.Lean(Spine, -20).Lean(Head, -22).LeftArm(135, 70).RightArm(40, 110).LeftLeg(20, 35).RightLeg(0, 5)));
 
+    /// <summary>Knocked off balance: curling up, arms thrown out to break the fall, knees giving.</summary>
+    public static readonly AnimationClip Fall = PoseClip.Make("Fall", 0.5f, true,
+        (0f, Stand.Lean(Spine, 22).Lean(Head, 25).LeftArm(75, 45).RightArm(60, 60).Legs(35, 60)),
+        (0.25f, Stand.Lean(Spine, 26).Lean(Head, 28).LeftArm(60, 60).RightArm(75, 45).Legs(35, 60)),
+        (0.5f, Stand.Lean(Spine, 22).Lean(Head, 25).LeftArm(75, 45).RightArm(60, 60).Legs(35, 60)));
+
     /// <summary>Lying face down: push up on the hands, bring the knees under, rise.</summary>
     public static readonly AnimationClip GetUpFront = PoseClip.Make("GetUpFront", 1.7f, false,
         (0f, Stand.Hips(0, -0.86f).Lean(Hips, 88).Lean(Head, -25).Arms(165, 10).Legs(0, 0)),
@@ -66,8 +72,8 @@ public static class FighterClips
 
     /// <summary>Lying on the back: sit up, plant the feet, push up over them.</summary>
     public static readonly AnimationClip GetUpBack = PoseClip.Make("GetUpBack", 1.9f, false,
-        (0f, Stand.Hips(0, -0.86f).Lean(Hips, -88).Lean(Head, 15).Arms(0, 10).Legs(0, 0)),
-        (0.6f, Stand.Hips(0.05f, -0.85f).Lean(Hips, 20).Lean(Head, 5).Arms(-15, 10).Legs(105, 45)),
+        (0f, Stand.Hips(0, -0.86f).Lean(Hips, -88).Lean(Head, 15).Arms(10, 10).Legs(40, 70)),
+        (0.6f, Stand.Hips(0.05f, -0.85f).Lean(Hips, 15).Lean(Spine, 10).Lean(Head, 5).Arms(-15, 10).Legs(85, 110)),
         (1.2f, Stand.Hips(0.35f, -0.44f).Lean(Hips, 40).Lean(Spine, 15).Arms(90, 20).Legs(118, 80)),
         (1.9f, Stand.Hips(0.45f, 0f)));
 
