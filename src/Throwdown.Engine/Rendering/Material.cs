@@ -25,6 +25,7 @@ public sealed class Material
         Id = Interlocked.Increment(ref s_NextId);
         SetColor(ShaderProperty.Color, color);
         SetColor(ShaderProperty.OutlineColor, Color.Black);
+        SetVector(ShaderProperty.BaseMapST, new Vector4(1, 1, 0, 0));
     }
 
     public Material(Material source) : this(source.Name + " (copy)")
@@ -33,7 +34,6 @@ public sealed class Material
         Unlit = source.Unlit;
         Transparent = source.Transparent;
         RenderQueue = source.RenderQueue;
-        BaseMapScaleOffset = source.BaseMapScaleOffset;
     }
 
     /// <summary>Unique for the process; draws of one material sort together.</summary>
@@ -44,7 +44,12 @@ public sealed class Material
     public bool Transparent { get; set; }
     /// <summary>Draws of a lower queue go first among opaque draws.</summary>
     public int RenderQueue { get; set; }
-    public Vector4 BaseMapScaleOffset { get; set; } = new(1, 1, 0, 0);
+    /// <summary>"_BaseMap_ST": scale (xy) and offset (zw) of the base texture's coordinates.</summary>
+    public Vector4 BaseMapScaleOffset
+    {
+        get => GetVector(ShaderProperty.BaseMapST);
+        set => SetVector(ShaderProperty.BaseMapST, value);
+    }
 
     public Color Color
     {
@@ -90,7 +95,7 @@ public sealed class Material
         {
             Color = GetColor(ShaderProperty.Color),
             BaseMap = GetTexture(ShaderProperty.BaseMap),
-            BaseMapST = BaseMapScaleOffset,
+            BaseMapST = GetVector(ShaderProperty.BaseMapST),
             OutlineWidth = GetFloat(ShaderProperty.OutlineSize) * OutlineSizeToMetres,
             OutlineColor = GetColor(ShaderProperty.OutlineColor),
             Emission = GetColor(ShaderProperty.EmissionColor),
@@ -105,6 +110,7 @@ public sealed class Material
             if (t.TryGet(ShaderProperty.OutlineSize, PropertyKind.Float, out var w, out _)) data.OutlineWidth = w.X * OutlineSizeToMetres;
             if (t.TryGet(ShaderProperty.OutlineColor, PropertyKind.Color, out var oc, out _)) data.OutlineColor = new Color(oc.X, oc.Y, oc.Z, oc.W);
             if (t.TryGet(ShaderProperty.EmissionColor, PropertyKind.Color, out var e, out _)) data.Emission = new Color(e.X, e.Y, e.Z, e.W);
+            if (t.TryGet(ShaderProperty.BaseMapST, PropertyKind.Vector, out var st, out _)) data.BaseMapST = st;
         }
         return data;
     }

@@ -18,6 +18,8 @@ public static class ShaderProperty
     public static readonly int OutlineSize = PropertyToID("_OutlineSize");
     public static readonly int OutlineColor = PropertyToID("_OutlineColor");
     public static readonly int EmissionColor = PropertyToID("_EmissionColor");
+    /// <summary>Scale (xy) and offset (zw) of the base texture: what texture panning animates.</summary>
+    public static readonly int BaseMapST = PropertyToID("_BaseMap_ST");
 
     public static int PropertyToID(string name)
     {
@@ -29,5 +31,5 @@ public static class ShaderProperty
     internal static int Canonical(int id) => id == BaseColor ? Color : id == MainTex ? BaseMap : id;
 
     internal static bool IsBuiltIn(int id) =>
-        id == Color || id == BaseColor || id == BaseMap || id == MainTex || id == OutlineSize || id == OutlineColor || id == EmissionColor;
+        id == Color || id == BaseColor || id == BaseMap || id == MainTex || id == OutlineSize || id == OutlineColor || id == EmissionColor || id == BaseMapST;
 }

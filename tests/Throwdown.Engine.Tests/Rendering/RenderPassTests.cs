@@ -155,6 +155,24 @@ public sealed class RenderPassTests
     }
 
     [Fact]
+    public void Texture_panning_moves_the_base_map_offset_for_the_material_or_one_object()
+    {
+        var f = new RenderFixture();
+        var water = new Material("water");
+        water.BaseMapScaleOffset = new Vector4(2, 2, 0.25f, 0);
+        var a = f.Box("a", new Vector3(0, 0, -1), water);
+        var b = f.Box("b", new Vector3(0, 0, 1), water);
+        var block = new MaterialPropertyBlock();
+        block.SetVector("_BaseMap_ST", new Vector4(1, 1, 0.5f, 0.5f));
+        b.SetPropertyBlock(block);
+        var frame = f.Frame();
+        Assert.Equal(new Vector4(2, 2, 0.25f, 0), Find(frame, a).Material.BaseMapST);
+        Assert.Equal(new Vector4(1, 1, 0.5f, 0.5f), Find(frame, b).Material.BaseMapST);
+        Assert.Equal(new Vector4(2, 2, 0.25f, 0), new Material(water).BaseMapScaleOffset);
+        Assert.Equal(new Vector4(1, 1, 0, 0), new Material().BaseMapScaleOffset);
+    }
+
+    [Fact]
     public void World_matrix_carries_the_parent_chain()
     {
         var f = new RenderFixture();

@@ -113,6 +113,28 @@ public sealed class WorldDrawTests
     }
 
     [Fact]
+    public void The_physics_ground_puts_the_blob_on_the_platform_below_and_skips_bodies_over_a_gap()
+    {
+        var f = new RenderFixture();
+        Throwdown.Engine.Physics.PhysicsWorld.Install(f.Engine.Loop);
+        var platform = new GameObject(f.Scene, "Platform") { Layer = 6 };
+        platform.Transform.Position = new Vector3(0, 1.5f, -3f);
+        platform.AddComponent<Throwdown.Engine.Physics.BoxCollider>().Size = new Vector3(1, 1, 2);
+        new PhysicsShadowGround(1 << 6).Attach(f.System.Pass);
+
+        var onPlatform = f.Box("On platform", new Vector3(0, 2.5f, -3f));
+        onPlatform.AddComponent<ContactShadow>();
+        var overGap = f.Box("Over the gap", new Vector3(0, 2.5f, 3f));
+        overGap.AddComponent<ContactShadow>();
+        f.Engine.Host.RunFrames(2);
+
+        var frame = f.Frame();
+        Assert.Equal(1, frame.Shadows.Count);
+        Assert.Equal(2.01f, frame.Shadows[0].Center.Y, 3);
+        Assert.Equal(-3f, frame.Shadows[0].Center.Z, 3);
+    }
+
+    [Fact]
     public void Contributors_add_ui_after_the_scene_and_the_ui_order_is_the_order_added()
     {
         var f = new RenderFixture();
