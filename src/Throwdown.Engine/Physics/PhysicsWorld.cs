@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Dynamics;
@@ -138,13 +139,17 @@ public sealed class PhysicsWorld : IEngineSystem
     /// <summary>One physics step of <paramref name="dt"/> seconds (the frame calls it; tests may too).</summary>
     public void Step(float dt)
     {
+        long started = Stopwatch.GetTimestamp();
+        long solver = 0;
         ApplyPending();
         ConnectWaitingJoints();
         if (dt > 0f)
         {
             SyncStatics();
             for (int i = 0; i < m_Bodies.Count; i++) BeforeStep(m_Bodies[i], dt);
+            long solverStarted = Stopwatch.GetTimestamp();
             Solver.Step(dt);
+            solver = Stopwatch.GetTimestamp() - solverStarted;
             StepCount++;
             SortByDepth();
             for (int i = 0; i < m_Bodies.Count; i++) AfterStep(m_Bodies[i]);
@@ -152,7 +157,16 @@ public sealed class PhysicsWorld : IEngineSystem
         }
         m_Contacts.Deliver();
         ApplyPending();
+        long total = Stopwatch.GetTimestamp() - started;
+        LastStepSeconds = total / (double)Stopwatch.Frequency;
+        LastSolverSeconds = solver / (double)Stopwatch.Frequency;
     }
+
+    /// <summary>Wall-clock seconds of the last step, contact hooks included (for profiling and the QA report).</summary>
+    public double LastStepSeconds { get; private set; }
+
+    /// <summary>The solver's own share of <see cref="LastStepSeconds"/>.</summary>
+    public double LastSolverSeconds { get; private set; }
 
     private void SyncStatics()
     {

@@ -182,9 +182,10 @@ public sealed class GalleryScreenshotTests : IClassFixture<GalleryScreenshotTest
         Assert.True(outline > 40, $"its dark red outline should show, {outline} pixels");
     }
     /// <summary>Where a UI element lies on the screen, in pixels from the top-left corner.</summary>
-    private ScreenRect ScreenRectOf(string name)
+    private ScreenRect ScreenRectOf(string name, string? child = null)
     {
-        var rect = Find(name).GameObject.GetComponent<RectTransform>()!;
+        var owner = Find(name);
+        var rect = (child == null ? owner : owner.Find(child)!).GameObject.GetComponent<RectTransform>()!;
         var canvas = m_Gallery.Session!.Scene.FindObjectOfType<Canvas>()!;
         float k = canvas.ScaleFactor;
         var b = rect.CanvasBounds;
@@ -255,10 +256,24 @@ public sealed class GalleryScreenshotTests : IClassFixture<GalleryScreenshotTest
     public void The_weapon_reel_centres_its_starting_panel_and_clips_the_rest()
     {
         var reel = ScreenRectOf("Weapon Reel");
-        var centre = Shot[(int)reel.Center.X, (int)(reel.Center.Y - 40)];
+        var centre = Shot[(int)reel.Center.X - 44, (int)reel.Center.Y - 44];
         Assert.True(centre.R > 200 && centre.G < 120, $"the third card (red) should sit in the middle, found {centre}");
         var outside = Shot[(int)reel.X - 12, (int)reel.Center.Y];
         Assert.True(outside.B > outside.R, $"no card should show outside the reel's window, found {outside}");
+    }
+
+    [XvfbFact]
+    public void The_centred_card_shows_its_icon_baked_from_3D()
+    {
+        var card = Find("Weapon 3");
+        var icon = card.Find("Icon")!.GameObject.GetComponent<RectTransform>()!;
+        Assert.NotNull(icon.GameObject.GetComponent<Image>()!.Sprite?.Texture);
+        var r = ScreenRectOf("Weapon 3");
+        var iconRect = ScreenRectOf("Weapon 3", "Icon");
+        var middle = Shot[(int)iconRect.Center.X, (int)iconRect.Center.Y];
+        Assert.True(middle.R > 200 && middle.G > 180 && middle.B < 200 && middle.B > 60, $"the baked ball should be pale gold in the card's middle, found {middle}");
+        Assert.True(CountIn(iconRect, Ink) > 20, "the baked ball keeps its dark outline");
+        Assert.True(r.Width > iconRect.Width);
     }
 
     [XvfbFact]

@@ -34,7 +34,7 @@ public sealed class RenderLab : ILab
         m_Damage = BuildDamageNumber(scene);
         m_DamageStart = m_Damage.Transform.Position;
         BuildSparks(scene);
-        RenderLabHud.Build(scene, camera);
+        RenderLabHud.Build(scene, camera, m_Render?.Backend);
     }
 
     public void OnFrame(EngineLoop loop)

@@ -20,7 +20,7 @@ public static class RenderLabHud
     private static readonly Color Ink = new(0.13f, 0.11f, 0.2f);
     private static readonly Color Cream = new(1f, 0.98f, 0.93f);
 
-    public static Canvas Build(Scene scene, Camera? camera)
+    public static Canvas Build(Scene scene, Camera? camera, IRenderBackend? backend)
     {
         var round = Painted("Rounded", 64, 64, p => p.FillRoundedRect(0, 0, 64, 64, 22, Color.White));
         var roundSprite = new Sprite(round) { Border = new Vector4(24, 24, 24, 24) };
@@ -62,7 +62,8 @@ public static class RenderLabHud
         for (int i = 0; i < cards.Length; i++)
         {
             var card = Panel(scene, content, "Weapon " + (i + 1), roundSprite, cards[i], new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(112, 112));
-            var icon = Panel(scene, card, "Icon", disc, Cream, new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(56, 56));
+            var picture = backend != null ? new Sprite(BakeIcon(backend, i)) : disc;
+            var icon = Panel(scene, card, "Icon", picture, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(72, 72));
             icon.GetComponent<Image>()!.RaycastTarget = false;
             Text(scene, card, "Count", "x" + (i + 2), 24, Cream, Ink, 2f).RectTransform.AnchoredPosition = new Vector2(0, -36);
         }
@@ -96,6 +97,36 @@ public static class RenderLabHud
 
         text.Focus();
         return canvas;
+    }
+
+    private static readonly (PrimitiveShape Shape, Vector3 Scale, Color Color)[] s_Icons =
+    {
+        (PrimitiveShape.Box, new Vector3(0.9f), new Color(0.99f, 0.86f, 0.5f)),
+        (PrimitiveShape.Capsule, new Vector3(0.6f, 0.7f, 0.6f), new Color(0.9f, 0.95f, 1f)),
+        (PrimitiveShape.Sphere, new Vector3(1f), new Color(1f, 0.93f, 0.6f)),
+        (PrimitiveShape.Cylinder, new Vector3(0.8f, 0.55f, 0.8f), new Color(0.95f, 0.45f, 0.35f)),
+        (PrimitiveShape.Cone, new Vector3(1f, 1.1f, 1f), new Color(0.99f, 0.85f, 0.3f)),
+        (PrimitiveShape.Sphere, new Vector3(0.8f), new Color(0.75f, 0.6f, 0.98f)),
+    };
+
+    /// <summary>A card's picture: one of the stage's shapes baked from 3D, outline and all, at start-up.</summary>
+    private static Texture BakeIcon(IRenderBackend backend, int index)
+    {
+        var (shape, scale, color) = s_Icons[index % s_Icons.Length];
+        var template = new Template("Icon " + shape, s =>
+        {
+            var go = new GameObject(s, shape.ToString());
+            go.Transform.LocalScale = scale;
+            go.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.25f, 0f);
+            var renderer = go.AddComponent<MeshRenderer>();
+            renderer.Shape = shape;
+            var material = new Material(shape.ToString(), color);
+            material.SetFloat(ShaderProperty.OutlineSize, 45f);
+            material.SetColor(ShaderProperty.OutlineColor, Ink);
+            renderer.SharedMaterial = material;
+            return go;
+        });
+        return IconBaker.Bake(backend, new IconBakeRequest(template, 96, 96) { Name = "Card " + (index + 1), Padding = 0.12f });
     }
 
     private static RectTransform HealthBar(Scene scene, RectTransform root, string name, Sprite sprite, Sprite pill, Vector2 anchor, Vector2 position, float amount, Color color)
