@@ -12,7 +12,7 @@ internal static class UIObject
     {
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Graphic or CanvasGroup or LayoutGroup or RectClip or ScrollSnapList or ScrollView or TextField or Button) return true;
+            if (comps[i] is Graphic or CanvasGroup or LayoutGroup or RectClip or ScrollSnapList or ScrollView or TextField or Button or Dropdown) return true;
         return false;
     }
 }
