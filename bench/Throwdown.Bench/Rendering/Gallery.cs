@@ -67,7 +67,7 @@ internal sealed class Gallery
         ps.StartSpeed = new MinMax(1f, 3f);
         ps.GravityModifier = 0.2f;
         ps.SizeOverLifetime = FloatCurve.Linear(1f, 0f);
-        ps.ColorOverLifetime = ColorGradient.FadeOut;
+        ps.ColorOverLifetime = Gradient.FromTo(Color.White, Color.White.WithAlpha(0f));
         ps.Play();
 
         for (int i = 0; i < 10; i++)

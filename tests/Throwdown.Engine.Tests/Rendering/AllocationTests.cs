@@ -32,7 +32,7 @@ public sealed class AllocationTests
         ps.Looping = true;
         ps.RateOverTime = 100;
         ps.SizeOverLifetime = FloatCurve.Linear(1, 0);
-        ps.ColorOverLifetime = ColorGradient.FadeOut;
+        ps.ColorOverLifetime = Gradient.FromTo(Color.White, Color.White.WithAlpha(0f));
         new GameObject(f.Scene, "Label").AddComponent<TextLabel3D>().Text = "-10";
 
         f.Engine.Host.RunFrames(200);

@@ -90,7 +90,7 @@ public sealed class ParticleSystemTests
             p.StartSize = 2f;
             p.StartColor = new Color(1f, 0.5f, 0.5f);
             p.SizeOverLifetime = FloatCurve.Linear(1f, 0f);
-            p.ColorOverLifetime = ColorGradient.FadeOut;
+            p.ColorOverLifetime = Gradient.FromTo(Color.White, Color.White.WithAlpha(0f));
         });
         f.Engine.Host.FrameSeconds = 0.25f;
         ps.Emit(1);

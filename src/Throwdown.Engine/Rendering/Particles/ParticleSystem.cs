@@ -107,7 +107,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Multiplies the start size over the particle's life; null keeps it.</summary>
     public FloatCurve? SizeOverLifetime { get; set; }
     /// <summary>Multiplies the start colour over the particle's life; null keeps it.</summary>
-    public ColorGradient? ColorOverLifetime { get; set; }
+    public Gradient? ColorOverLifetime { get; set; }
     public ParticleShape RenderShape { get; set; } = ParticleShape.Billboard;
     public bool Additive { get; set; }
 

@@ -125,8 +125,9 @@ public sealed class RenderLab : ILab
         sparks.GravityModifier = 0.35f;
         sparks.Drag = 1.2f;
         sparks.SizeOverLifetime = FloatCurve.Linear(1f, 0.3f);
-        sparks.ColorOverLifetime = new ColorGradient(
-            (0f, new Color(1f, 0.95f, 0.55f)), (0.5f, new Color(1f, 0.62f, 0.2f)), (1f, new Color(0.95f, 0.3f, 0.15f, 0f)));
+        sparks.ColorOverLifetime = new Gradient(
+            [new(new Color(1f, 0.95f, 0.55f), 0f), new(new Color(1f, 0.62f, 0.2f), 0.5f), new(new Color(0.95f, 0.3f, 0.15f), 1f)],
+            [new GradientAlphaKey(1f, 0.5f), new GradientAlphaKey(0f, 1f)]);
     }
 
     private static TextLabel3D BuildDamageNumber(Scene scene)
