@@ -17,6 +17,8 @@ public sealed class BalanceBehaviour : Component
     private Puppet? m_Puppet;
     private float m_StillTime;
     private float m_GetUpTime;
+    private float m_Grace;
+    private bool m_HitSinceRegain;
     private string m_GetUpState = "";
 
     public BalanceState State { get; private set; } = BalanceState.Puppet;
@@ -35,6 +37,10 @@ public sealed class BalanceBehaviour : Component
 
     /// <summary>Metres a trunk part may be pushed from its place before the puppet falls.</summary>
     public float KnockOutDistance { get; set; } = 0.2f;
+    /// <summary>The head swings further than the trunk before it counts: it whips on the neck when the body moves fast.</summary>
+    public float HeadKnockOutScale { get; set; } = 1.6f;
+    /// <summary>Seconds after regaining balance in which drift alone cannot knock the puppet over again (it is still settling).</summary>
+    public float RegainGraceTime { get; set; } = 0.6f;
     /// <summary>How much of a part's pin one unit of unpin takes away.</summary>
     public float UnpinSensitivity { get; set; } = 0.1f;
     /// <summary>Share of a hit's unpin that reaches the parent part, the child parts and the rest of the group.</summary>
@@ -102,6 +108,7 @@ public sealed class BalanceBehaviour : Component
         var muscles = puppet.Muscles;
         float amount = MathF.Max(0f, unpin) * UnpinSensitivity;
         if (amount <= 0f) return;
+        m_HitSinceRegain = true;
         var hit = muscles[muscleIndex];
         for (int i = 0; i < muscles.Count; i++)
         {
@@ -123,7 +130,8 @@ public sealed class BalanceBehaviour : Component
         {
             case BalanceState.Puppet:
                 RegainPins(dt);
-                if (IsKnockedOut()) LoseBalance();
+                m_Grace = MathF.Max(0f, m_Grace - dt);
+                if ((m_Grace <= 0f || m_HitSinceRegain) && IsKnockedOut()) LoseBalance();
                 break;
             case BalanceState.Unpinned:
                 WaitToGetUp(dt);
@@ -152,7 +160,12 @@ public sealed class BalanceBehaviour : Component
     {
         var muscles = m_Puppet!.Muscles;
         for (int i = 0; i < muscles.Count; i++)
-            if (KnocksOut(muscles[i].Group) && muscles[i].PositionError > KnockOutDistance) return true;
+        {
+            var m = muscles[i];
+            if (!KnocksOut(m.Group)) continue;
+            float limit = m.Group == MuscleGroup.Head ? KnockOutDistance * HeadKnockOutScale : KnockOutDistance;
+            if (m.PositionError > limit) return true;
+        }
         return false;
     }
 
@@ -211,6 +224,8 @@ public sealed class BalanceBehaviour : Component
     private void Regain()
     {
         State = BalanceState.Puppet;
+        m_Grace = RegainGraceTime;
+        m_HitSinceRegain = false;
         ApplyWeights(1f, 1f);
         RegainedBalance(this);
     }

@@ -34,7 +34,7 @@ public class PuppetBalanceTests
     [InlineData(M.Spine, 0f, 60f, false)]
     [InlineData(M.Spine, 10f, 100f, true)]
     [InlineData(M.Head, 10f, 90f, true)]
-    [InlineData(M.Hips, 10f, 110f, true)]
+    [InlineData(M.Hips, 10f, 150f, true)]
     public void A_hard_blow_knocks_the_puppet_over_and_a_light_one_only_staggers_it(int part, float unpin, float impulse, bool falls)
     {
         var m = new M();

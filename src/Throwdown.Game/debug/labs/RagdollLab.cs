@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Throwdown.Engine;
+using Throwdown.Engine.Animation;
 using Throwdown.Engine.Hosting;
 using Throwdown.Engine.Physics;
 using Throwdown.Engine.Ragdoll;
@@ -86,6 +87,30 @@ public sealed class RagdollLab : ILab
         FighterLook.Dress(scene, right, new Color(0.9f, 0.25f, 0.2f), new Color(0.96f, 0.8f, 0.66f));
         m_Fighters[0] = Watch(left, "blue");
         m_Fighters[1] = Watch(right, "red");
+        LookAtEachOther(left, right);
+        LookAtEachOther(right, left);
+    }
+
+    private static void LookAtEachOther(FighterPuppet looker, FighterPuppet other)
+    {
+        var look = looker.Animator.GameObject.AddComponent<LabLookAt>();
+        look.Target = other.Bones[(int)eBodyPart.Head];
+        look.Balance = looker.Balance;
+    }
+
+    /// <summary>The look-at layer turns each fighter's head and chest towards the other's head while it stands.</summary>
+    private sealed class LabLookAt : Component, IAnimatorIKHandler
+    {
+        public Transform? Target;
+        public BalanceBehaviour? Balance;
+
+        public void OnAnimatorIK(Animator animator, int layerIndex)
+        {
+            if (layerIndex != G.k_LookAtLayer || Target == null) return;
+            bool standing = Balance == null || Balance.State == BalanceState.Puppet;
+            animator.SetLookAtPosition(Target.Position + new Vector3(0, 0.1f, 0));
+            animator.SetLookAtWeight(standing ? 1f : 0f, 0.3f, 0.8f, 1f, 1f);
+        }
     }
 
     private Fighter Watch(FighterPuppet body, string label)

@@ -26,12 +26,12 @@ public static class FighterClips
         (0.8f, Stand.Hips(0, -0.06f).Legs(10, 22).LeftArm(160, 30).RightArm(40, 110).Lean(Head, 12)));
 
     /// <summary>High kicks, left and right, arms swinging against them.</summary>
-    public static readonly AnimationClip DanceKicks = PoseClip.Make("DanceKicks", 1.0f, true,
+    public static readonly AnimationClip DanceKicks = PoseClip.Make("DanceKicks", 1.2f, true,
         (0f, Stand.Arms(50, 70)),
-        (0.25f, Stand.RightLeg(65, 5).LeftLeg(0, 6).Lean(Spine, -5).LeftArm(90, 40).RightArm(-20, 30)),
-        (0.5f, Stand.Arms(50, 70)),
-        (0.75f, Stand.LeftLeg(65, 5).RightLeg(0, 6).Lean(Spine, -5).RightArm(90, 40).LeftArm(-20, 30)),
-        (1.0f, Stand.Arms(50, 70)));
+        (0.3f, Stand.RightLeg(55, 5).LeftLeg(0, 6).Lean(Spine, -4).LeftArm(90, 40).RightArm(-20, 30)),
+        (0.6f, Stand.Arms(50, 70)),
+        (0.9f, Stand.LeftLeg(55, 5).RightLeg(0, 6).Lean(Spine, -4).RightArm(90, 40).LeftArm(-20, 30)),
+        (1.2f, Stand.Arms(50, 70)));
 
     /// <summary>Both arms waving overhead, swaying from the hips.</summary>
     public static readonly AnimationClip DanceWave = PoseClip.Make("DanceWave", 1.2f, true,
