@@ -60,8 +60,10 @@ public sealed class DesktopHost
     private int RunFrames(GameSession session)
     {
         int? framesToRun = m_Options.FramesToRun;
-        // A scripted run advances the clock by whole frames so the same flags always give the same picture.
+        // A scripted run advances the clock by whole frames so the same flags always give the same picture,
+        // and runs as fast as the machine draws: nobody is watching it in real time.
         bool fixedClock = framesToRun != null;
+        if (fixedClock) Raylib.SetTargetFPS(0);
         var splash = new SplashPlaceholder();
         var input = new RaylibInputSource(session.Input);
         int frame = 0;
@@ -69,7 +71,7 @@ public sealed class DesktopHost
         while (!Raylib.WindowShouldClose())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) FullScreenToggle.Toggle();
-            if (Time.TargetFrameRate > 0) Raylib.SetTargetFPS(Time.TargetFrameRate);
+            if (!fixedClock && Time.TargetFrameRate > 0) Raylib.SetTargetFPS(Time.TargetFrameRate);
 
             input.Poll();
             float dt = fixedClock ? 1f / 60f : Raylib.GetFrameTime();
