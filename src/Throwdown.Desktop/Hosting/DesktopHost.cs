@@ -45,6 +45,8 @@ public sealed class DesktopHost
         try
         {
             Raylib.SetWindowMinSize(320, 320);
+            // Escape is the game's back button, not a way to quit: only closing the window quits.
+            Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60);
             if (m_Options.FullScreen == true) FullScreenToggle.Toggle();
             using var renderer = new RaylibRenderBackend(UiFont.Load(FontsFolder));
@@ -60,24 +62,31 @@ public sealed class DesktopHost
     private int RunFrames(GameSession session)
     {
         int? framesToRun = m_Options.FramesToRun;
-        // A scripted run advances the clock by whole frames so the same flags always give the same picture.
+        // A scripted run advances the clock by whole frames so the same flags always give the same picture,
+        // and runs as fast as the machine draws: nobody is watching it in real time.
         bool fixedClock = framesToRun != null;
-        var splash = new SplashPlaceholder();
+        if (fixedClock) Raylib.SetTargetFPS(0);
         var input = new RaylibInputSource(session.Input);
         int frame = 0;
+        bool minimised = false;
 
         while (!Raylib.WindowShouldClose())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) FullScreenToggle.Toggle();
-            if (Time.TargetFrameRate > 0) Raylib.SetTargetFPS(Time.TargetFrameRate);
+            if (!fixedClock && Time.TargetFrameRate > 0) Raylib.SetTargetFPS(Time.TargetFrameRate);
 
+            // A minimised window is the desktop's "app in the background".
+            if (Raylib.IsWindowMinimized() != minimised)
+            {
+                minimised = !minimised;
+                session.Scene.SendApplicationPause(minimised);
+            }
             input.Poll();
             float dt = fixedClock ? 1f / 60f : Raylib.GetFrameTime();
             Raylib.BeginDrawing();
             // The render system draws at the end of the frame, inside this BeginDrawing/EndDrawing pair.
             session.Loop.RunFrame(dt);
             frame++;
-            if (session.Lab == null && !StartupScene.HasOwnScene) splash.Draw(Time.UnscaledTime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
             bool last = framesToRun != null && frame >= framesToRun;
             if (last && m_Options.ScreenshotPath != null && !Screenshot.Write(m_Options.ScreenshotPath))

@@ -9,8 +9,5 @@ public static class StartupScene
 {
     public static void Build(Scene scene, EngineLoop loop) => GameBoot.Build(scene, loop);
 
-    /// <summary>The game brings its own splash, so the host's title card stays away.</summary>
-    public static bool HasOwnScene => true;
-
     public static string DescribeState(Scene scene) => GameBoot.DescribeState();
 }

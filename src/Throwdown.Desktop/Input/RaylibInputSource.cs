@@ -7,7 +7,7 @@ namespace Throwdown.Desktop.Input;
 /// <summary>
 /// Reads the window's mouse and keyboard once a frame and queues them for the engine's input system: the
 /// left button is finger 0 (the game is played by touch), keys with their auto-repeats, typed characters and
-/// the wheel. Positions are turned to the engine's bottom-left origin. A touch screen under X11 or Wayland
+/// the wheel. Escape is also the phone's back button. Positions are turned to the engine's bottom-left origin. A touch screen under X11 or Wayland
 /// reaches the window as this same pointer.
 /// </summary>
 public sealed class RaylibInputSource
@@ -55,12 +55,16 @@ public sealed class RaylibInputSource
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             var game = RaylibKeyMap.ToGame(key);
-            if (game != Key.None) m_Input.Post(InputEvent.KeyDown(game));
+            if (game == Key.None) continue;
+            m_Input.Post(InputEvent.KeyDown(game));
+            if (game == Key.Escape) m_Input.Post(InputEvent.KeyDown(Key.Back));
         }
         foreach (var (raylib, game) in RaylibKeyMap.Pairs)
         {
             if (Raylib.IsKeyPressedRepeat(raylib)) m_Input.Post(InputEvent.KeyRepeat(game));
-            if (Raylib.IsKeyReleased(raylib)) m_Input.Post(InputEvent.KeyUp(game));
+            if (!Raylib.IsKeyReleased(raylib)) continue;
+            m_Input.Post(InputEvent.KeyUp(game));
+            if (game == Key.Escape) m_Input.Post(InputEvent.KeyUp(Key.Back));
         }
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             m_Input.Post(InputEvent.Character(c));

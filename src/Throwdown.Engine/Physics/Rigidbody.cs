@@ -161,7 +161,9 @@ public sealed class Rigidbody : Component
         get => Body == null ? Transform.Position : PhysicsSpace.FromPlane(Body.Position, X);
         set
         {
-            Transform.Position = value;
+            // The solver's turn goes with it, not the blended one an interpolated transform may show.
+            if (Body == null) Transform.Position = value;
+            else Transform.SetPositionAndRotation(value, Rotation);
             World?.Teleport(this);
         }
     }
@@ -171,7 +173,8 @@ public sealed class Rigidbody : Component
         get => Body == null ? Transform.Rotation : PhysicsSpace.RotationFromPlane(Body.Rotation, Yaw);
         set
         {
-            Transform.Rotation = value;
+            if (Body == null) Transform.Rotation = value;
+            else Transform.SetPositionAndRotation(Position, value);
             World?.Teleport(this);
         }
     }

@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Throwdown.Engine.Rendering;
 
 /// <summary>
-/// Draws a frame's meshes into a texture on the CPU: lit, textured triangles with a depth buffer, no outlines
-/// and no effects. It bakes icons where there is no graphics device (headless runs, tests) and is the reference
-/// a backend's icons can be checked against.
+/// Draws a frame's meshes into a texture on the CPU: lit, textured triangles with a depth buffer and outlines
+/// grown around each outlined silhouette (hidden where something nearer covers them); no effects. It bakes
+/// icons where there is no graphics device (headless runs, tests) and is the reference a backend's icons can
+/// be checked against.
 /// </summary>
 public static class SoftwareRasterizer
 {
@@ -14,19 +15,68 @@ public static class SoftwareRasterizer
         int w = target.Width, h = target.Height;
         var pixels = target.Pixels;
         var depth = new float[w * h];
+        var owner = new int[w * h];
         Array.Fill(depth, float.MaxValue);
         target.Fill(frame.Camera.ClearColor);
 
         var vp = frame.Camera.ViewProjection;
         var light = frame.Light;
         var toLight = -Vector3.Normalize(light.Direction);
-        foreach (ref readonly var draw in frame.Meshes.Span)
-            DrawMesh(draw, vp, toLight, light, pixels, depth, w, h);
+        var draws = frame.Meshes.Span;
+        for (int i = 0; i < draws.Length; i++)
+            DrawMesh(draws[i], i + 1, vp, toLight, light, pixels, depth, owner, w, h);
+        for (int i = 0; i < draws.Length; i++)
+            if (draws[i].Material.OutlineWidth > 0f && !draws[i].Material.Transparent)
+                DrawOutline(draws[i], i + 1, frame.Camera, pixels, depth, owner, w, h);
         target.Apply();
     }
 
-    private static void DrawMesh(in MeshDraw draw, in Matrix4x4 viewProjection, Vector3 toLight, in LightData light,
-        byte[] pixels, float[] depth, int w, int h)
+    /// <summary>
+    /// Paints the outline colour on pixels within the outline width of the draw's silhouette that show the
+    /// background or something further away.
+    /// </summary>
+    private static void DrawOutline(in MeshDraw draw, int id, in CameraData camera, byte[] pixels, float[] depth, int[] owner, int w, int h)
+    {
+        int x0 = w, y0 = h, x1 = -1, y1 = -1;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+                if (owner[y * w + x] == id) { x0 = Math.Min(x0, x); x1 = Math.Max(x1, x); y0 = Math.Min(y0, y); y1 = Math.Max(y1, y); }
+        if (x1 < 0) return;
+
+        float metresPerPixel = camera.Projection == CameraProjection.Orthographic
+            ? 2f * camera.OrthographicSize / h
+            : 2f * MathF.Max(draw.Depth, camera.Near) * MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad) / h;
+        float radius = draw.Material.OutlineWidth / MathF.Max(metresPerPixel, 1e-6f);
+        int r = Math.Max(1, (int)MathF.Ceiling(radius));
+        var paint = draw.Material.OutlineColor;
+
+        for (int y = Math.Max(0, y0 - r); y <= Math.Min(h - 1, y1 + r); y++)
+            for (int x = Math.Max(0, x0 - r); x <= Math.Min(w - 1, x1 + r); x++)
+            {
+                int i = y * w + x;
+                if (owner[i] == id) continue;
+                float nearest = float.MaxValue, edgeDepth = float.MaxValue;
+                for (int dy = -r; dy <= r; dy++)
+                {
+                    int yy = y + dy;
+                    if ((uint)yy >= (uint)h) continue;
+                    for (int dx = -r; dx <= r; dx++)
+                    {
+                        int xx = x + dx;
+                        if ((uint)xx >= (uint)w || owner[yy * w + xx] != id) continue;
+                        float d = dx * dx + dy * dy;
+                        if (d < nearest) { nearest = d; edgeDepth = depth[yy * w + xx]; }
+                    }
+                }
+                // Anti-aliased rim: full inside the width, fading over its last pixel.
+                float coverage = Math.Clamp(radius + 0.5f - MathF.Sqrt(nearest), 0f, 1f);
+                if (coverage <= 0f || (owner[i] != 0 && depth[i] <= edgeDepth)) continue;
+                Write(pixels, i * 4, paint with { A = paint.A * coverage }, true);
+            }
+    }
+
+    private static void DrawMesh(in MeshDraw draw, int id, in Matrix4x4 viewProjection, Vector3 toLight, in LightData light,
+        byte[] pixels, float[] depth, int[] owner, int w, int h)
     {
         var mesh = draw.Mesh;
         var mvp = draw.World * viewProjection;
@@ -88,7 +138,7 @@ public static class SoftwareRasterizer
                         color = new Color(color.R * lit.R, color.G * lit.G, color.B * lit.B, color.A);
                     }
                     color += mat.Emission with { A = 0 };
-                    if (!mat.Transparent) depth[di] = z;
+                    if (!mat.Transparent) { depth[di] = z; owner[di] = id; }
                     Write(pixels, di * 4, color, mat.Transparent);
                 }
         }

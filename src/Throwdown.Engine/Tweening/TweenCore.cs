@@ -53,6 +53,9 @@ internal abstract class TweenCore
     internal int CompletedLoops;
     /// <summary>Whether the render in progress may raise callbacks (a sequence's inner ones).</summary>
     protected bool RenderRaisesCallbacks;
+    // Counts timeline moves, so a move that a callback makes (a restart, a jump) is not overwritten by the
+    // move that raised the callback.
+    private int m_Moves;
     internal float Position;
 
     internal abstract int PoolSlot { get; }
@@ -88,6 +91,7 @@ internal abstract class TweenCore
         Elapsed = 0;
         CompletedLoops = 0;
         Position = 0f;
+        m_Moves = 0;
     }
 
     internal bool IsInfinite => Loops < 0;
@@ -155,6 +159,7 @@ internal abstract class TweenCore
     internal bool GotoElapsed(double target, bool callbacks)
     {
         int version = Version;
+        int move = ++m_Moves;
         double full = FullLength;
         if (!(target > 0)) target = 0;
         bool reachesEnd = target >= full;
@@ -175,6 +180,7 @@ internal abstract class TweenCore
                 {
                     OnStepCompleteCallback?.Invoke();
                     if (Version != version) return false;
+                    if (m_Moves != move) return true;
                 }
             }
         }
@@ -188,6 +194,7 @@ internal abstract class TweenCore
         {
             OnUpdateCallback?.Invoke();
             if (Version != version) return false;
+            if (m_Moves != move) return true;
         }
 
         if (!reachesEnd)
@@ -202,8 +209,10 @@ internal abstract class TweenCore
         {
             OnStepCompleteCallback?.Invoke();
             if (Version != version) return false;
+            if (m_Moves != move) return true;
             OnCompleteCallback?.Invoke();
             if (Version != version) return false;
+            if (m_Moves != move) return true; // restarted or moved by its own completion: it lives on
         }
         if (AutoKill && Parent == null) Manager.KillCore(this);
         return Version == version;

@@ -107,7 +107,10 @@ public static class TweenSettings
         return handle;
     }
 
-    /// <summary>The object this tween belongs to, for <see cref="TweenManager.Kill(object, bool)"/> and friends.</summary>
+    /// <summary>
+    /// The object this tween belongs to, for <see cref="TweenManager.Kill(object, bool)"/> and friends. A scene
+    /// object (game object, component or transform) as target also ends the tween when it is destroyed.
+    /// </summary>
     public static T SetTarget<T>(this T handle, object? target) where T : struct, ITweenHandle
     {
         if (handle.Tween.Live is { } t) t.Target = target;

@@ -140,6 +140,18 @@ public sealed class RectTransform : Component
         return CanvasToLocalPoint(canvas.ScreenToCanvas(screen), out local);
     }
 
+    /// <summary>The middle of the rectangle in screen pixels (bottom-left, y up): where a scripted tap on it lands.</summary>
+    public Vector2 ScreenCenter
+    {
+        get
+        {
+            var canvas = RootCanvas;
+            canvas?.UpdateScale();
+            var r = Rect;
+            return Vector2.Transform(r.Center, LocalToCanvas) * (canvas?.ScaleFactor ?? 1f);
+        }
+    }
+
     /// <summary>The outermost canvas above (or on) this object.</summary>
     public Canvas? RootCanvas
     {

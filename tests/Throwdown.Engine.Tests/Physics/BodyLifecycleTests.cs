@@ -212,3 +212,21 @@ public class JointAndTypeTests
         GC.KeepAlive(ceiling);
     }
 }
+
+public class InterpolatedTeleportTests
+{
+    [Fact]
+    public void Setting_the_rotation_of_an_interpolated_body_keeps_its_solved_position()
+    {
+        var rig = new PhysicsRig(frameSeconds: 1f / 60f);
+        rig.World.Gravity = Vector3.Zero;
+        var knife = rig.Ball("knife", Vector3.Zero, radius: 0.05f);
+        knife.Interpolation = RigidbodyInterpolation.Interpolate;
+        knife.Velocity = new Vector3(0f, 0f, 10f);
+        rig.Steps(5);
+        var solved = knife.Position;
+        Assert.NotEqual(solved.Z, knife.Transform.Position.Z, 3); // the drawn pose trails the solver
+        knife.Rotation = Quaternion.Identity;
+        Assert.Equal(solved, knife.Position);
+    }
+}

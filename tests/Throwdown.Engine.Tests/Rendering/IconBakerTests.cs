@@ -35,6 +35,30 @@ public sealed class IconBakerTests
     }
 
     [Fact]
+    public void An_outlined_template_gets_a_rim_of_the_outline_colour_just_outside_its_silhouette()
+    {
+        var template = new Template("Knife", scene =>
+        {
+            var go = new GameObject(scene, "Blade");
+            var r = go.AddComponent<MeshRenderer>();
+            r.Shape = PrimitiveShape.Box;
+            var m = new Material("steel", Color.White) { Unlit = true };
+            // 0.1 m on a 1 m box framed in 100 pixels: a rim about 8 pixels wide.
+            m.SetFloat("_OutlineSize", 100f);
+            m.SetColor("_OutlineColor", Color.Blue);
+            r.SharedMaterial = m;
+            return go;
+        });
+        var icon = IconBaker.Bake(new HeadlessRenderBackend(), new IconBakeRequest(template, 100, 100) { Padding = 0.25f });
+        // The box spans pixels 17–83 (1 m in 1.5 m of view); the rim runs outward from there.
+        Assert.Equal(Color.White, icon.GetPixel(50, 50));
+        Assert.Equal(Color.Blue, icon.GetPixel(50, 13));
+        Assert.Equal(Color.Blue, icon.GetPixel(86, 50));
+        Assert.Equal(0f, icon.GetPixel(50, 3).A);
+        Assert.Equal(0f, icon.GetPixel(2, 2).A);
+    }
+
+    [Fact]
     public void Lit_icons_are_brighter_on_the_side_facing_the_light()
     {
         var template = new Template("Ball", scene =>

@@ -117,6 +117,14 @@ public sealed class VirtualCameraTests
         rig.Fixture.Engine.Host.RunFrames(3);
         Assert.Null(rig.Brain.ActiveVirtualCamera);
         Assert.Equal(new Vector3(-10, 1, 0), rig.CameraPosition);
+
+        // Left alone, the camera can be moved by hand; the next virtual camera cuts in from wherever it is.
+        rig.Fixture.CameraObject.Transform.Position = new Vector3(-20, 5, 0);
+        rig.Fixture.Engine.Host.RunFrame();
+        Assert.Equal(new Vector3(-20, 5, 0), rig.CameraPosition);
+        rig.Win.GameObject.SetActive(true);
+        rig.Fixture.Engine.Host.RunFrame();
+        Assert.Equal(new Vector3(-4, 1, 3), rig.CameraPosition);
     }
 
     [Fact]

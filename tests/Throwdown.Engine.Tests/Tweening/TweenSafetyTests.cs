@@ -104,4 +104,42 @@ public class TweenSafetyTests
         Assert.Equal(0, second.Manager.ActiveCount);
         Assert.False(Tweens.IsTweening(0));
     }
+
+    [Fact]
+    public void Restarting_from_its_own_completion_keeps_the_tween_alive_and_playing_again()
+    {
+        var bed = new TweenBed();
+        int completes = 0;
+        Tween t = default;
+        t = bed.Manual(10f, 1f).OnComplete(() =>
+        {
+            if (++completes < 3) t.Restart();
+        });
+        bed.StepMany(1f, 4);
+        Assert.True(t.IsActive);
+        Assert.Equal(0f, bed.Value, 4); // restarting rewinds to the start value
+        bed.Step(0.5f);
+        Assert.Equal(5f, bed.Value, 4);
+        bed.StepMany(2f, 8);
+        Assert.Equal(3, completes);
+        Assert.False(t.IsActive);
+    }
+
+    [Fact]
+    public void A_jump_made_by_a_step_callback_is_not_overwritten_by_the_step_that_raised_it()
+    {
+        var bed = new TweenBed();
+        Tween t = default;
+        bool jumped = false;
+        t = bed.Manual(10f, 1f).SetLoops(3).OnStepComplete(() =>
+        {
+            if (jumped) return;
+            jumped = true;
+            t.Goto(0.25f, andPlay: true);
+        });
+        bed.Step(1.5f); // crosses the first pass boundary; the callback jumps back into the first pass
+        Assert.Equal(2.5f, bed.Value, 4);
+        bed.Step(0.25f);
+        Assert.Equal(5f, bed.Value, 4);
+    }
 }

@@ -185,6 +185,22 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_script_can_tap_a_button_where_it_is_drawn_whatever_the_screen_scale()
+    {
+        var rig = new UIRig(1920, 1080);
+        var canvas = rig.Canvas(reference: new Vector2(1080, 1920), match: 0.5f);
+        var start = rig.Button(canvas, "start", 0, 0, 300, 120);
+        var rt = start.GetComponent<RectTransform>()!;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0f);
+        rt.AnchoredPosition = new Vector2(0, 200);
+        int clicks = 0;
+        start.OnClick.AddListener(() => clicks++);
+        rig.Play(new InputScript().Tap(rt.ScreenCenter));
+        Assert.Equal(1, clicks);
+        Assert.Equal(960f, rt.ScreenCenter.X, 2);
+    }
+
+    [Fact]
     public void Two_fingers_press_and_release_two_buttons_independently()
     {
         var rig = new UIRig(1000, 500);

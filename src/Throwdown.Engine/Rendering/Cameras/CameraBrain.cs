@@ -6,7 +6,8 @@ namespace Throwdown.Engine.Rendering;
 /// <summary>
 /// Drives the camera on its object from the virtual cameras: every late update it finds the live virtual camera
 /// with the highest priority, blends to it over <see cref="BlendTime"/> when it changes, adds the shakes of the
-/// impulse sources and writes the pose and lens to the camera. With no live virtual camera the camera stays put.
+/// impulse sources and writes the pose and lens to the camera. With no live virtual camera it leaves the camera
+/// alone (and shakes nothing).
 /// </summary>
 [DefaultExecutionOrder(10_000)]
 public sealed class CameraBrain : Component
@@ -15,7 +16,6 @@ public sealed class CameraBrain : Component
     private CameraState m_BlendFrom;
     private float m_BlendElapsed;
     private bool m_Blending;
-    private bool m_HasOutput;
     private CameraState m_Output;
 
     public float BlendTime { get; set; } = 0.8f;
@@ -49,10 +49,19 @@ public sealed class CameraBrain : Component
                 best = v;
         }
 
+        if (best == null)
+        {
+            // Nothing live: the camera is left to whoever moves it, and the next camera cuts in from there.
+            m_Active = null;
+            m_Blending = false;
+            m_Output = OwnPose();
+            return;
+        }
+
         if (best != m_Active)
         {
             // Blends run between two virtual cameras; the first one after none cuts in.
-            bool blend = m_Active != null && best != null && BlendCurve != CameraBlendCurve.Cut && BlendTime > 0f;
+            bool blend = m_Active != null && BlendCurve != CameraBlendCurve.Cut && BlendTime > 0f;
             m_BlendFrom = m_Output;
             m_BlendElapsed = 0f;
             m_Blending = blend;
@@ -60,19 +69,14 @@ public sealed class CameraBrain : Component
         }
         else if (m_Blending) m_BlendElapsed += deltaTime;
 
-        if (m_Active != null)
+        var target = best.State;
+        if (m_Blending)
         {
-            var target = m_Active.State;
-            if (m_Blending)
-            {
-                float t = Math.Clamp(m_BlendElapsed / BlendTime, 0f, 1f);
-                if (t >= 1f) m_Blending = false;
-                m_Output = m_Blending ? CameraState.Lerp(m_BlendFrom, target, Ease(t)) : target;
-            }
-            else m_Output = target;
-            m_HasOutput = true;
+            float t = Math.Clamp(m_BlendElapsed / BlendTime, 0f, 1f);
+            if (t >= 1f) m_Blending = false;
+            m_Output = m_Blending ? CameraState.Lerp(m_BlendFrom, target, Ease(t)) : target;
         }
-        else if (!m_HasOutput) return;
+        else m_Output = target;
 
         var position = m_Output.Position;
         var sources = CameraImpulseSource.Live;
@@ -98,11 +102,14 @@ public sealed class CameraBrain : Component
 
     protected internal override void OnEnable()
     {
-        // Until a virtual camera goes live the camera keeps the pose it was given.
-        var cam = GetComponent<Camera>();
-        m_Output = new CameraState(Transform.Position, Transform.Rotation, cam?.FieldOfView ?? 60f, cam?.OrthographicSize ?? 5f);
-        m_HasOutput = true;
+        m_Output = OwnPose();
         m_Active = null;
         m_Blending = false;
+    }
+
+    private CameraState OwnPose()
+    {
+        var cam = GetComponent<Camera>();
+        return new CameraState(Transform.Position, Transform.Rotation, cam?.FieldOfView ?? 60f, cam?.OrthographicSize ?? 5f);
     }
 }
