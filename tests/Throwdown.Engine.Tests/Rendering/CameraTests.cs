@@ -20,6 +20,9 @@ public sealed class CameraTests
         Assert.Equal(sx, p.X, 2);
         Assert.Equal(sy, p.Y, 2);
         Assert.Equal(x + 10f, p.Z, 3);
+        var v = f.Camera.WorldToViewportPoint(new Vector3(x, y, z));
+        Assert.Equal(sx / 800f, v.X, 4);
+        Assert.Equal(sy / 600f, v.Y, 4);
     }
 
     [Fact]

@@ -79,6 +79,13 @@ public sealed class Camera : Component
     /// <summary>A world point in screen pixels (origin top-left, y down); z is the distance in front of the camera.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world) => GetData(Screen.Width, Screen.Height).WorldToScreen(world, Screen.Width, Screen.Height);
 
+    /// <summary>A world point as a fraction of the view: (0, 0) top-left, (1, 1) bottom-right; z as for screen points.</summary>
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var p = WorldToScreenPoint(world);
+        return new Vector3(p.X / Screen.Width, p.Y / Screen.Height, p.Z);
+    }
+
     /// <summary>The ray from the camera through a screen pixel (origin top-left, y down).</summary>
     public Ray ScreenPointToRay(Vector2 screen) => GetData(Screen.Width, Screen.Height).ScreenPointToRay(screen, Screen.Width, Screen.Height);
 

@@ -20,6 +20,8 @@ public sealed class UiLab : ILab
     private Image? m_Timer;
     private ScrollSnapList? m_Reel;
     private Label? m_Status;
+    private Dropdown? m_Picker;
+    private TextField? m_Name;
     private int m_Frames;
 
     public string Name => "ui";
@@ -60,7 +62,7 @@ public sealed class UiLab : ILab
         var name = Child(scene, top.Transform, "Player Name");
         Place(name, new Vector2(0, 0.5f), new Vector2(780, 0), new Vector2(500, 80), new Vector2(0, 0.5f));
         var nameLabel = name.AddComponent<Label>();
-        nameLabel.Text = "到你了  玩家一号";
+        nameLabel.Text = "到你了  关卡12";
         nameLabel.FontSize = 44;
         nameLabel.Alignment = TextAnchor.MiddleLeft;
         nameLabel.Color = Color.White;
@@ -84,7 +86,7 @@ public sealed class UiLab : ILab
         m_Reel.Spacing = 30;
         m_Reel.StartingPanel = 11;
         var content = Child(scene, reelGo.Transform, "Content");
-        string[] names = { "小明", "阿强", "Lucky", "大力士", "Nina", "老王", "Ace", "飞刀手", "Tom", "红豆", "Max", "铁拳" };
+        string[] names = { "Mia", "Bolt", "Lucky", "Tank", "Nina", "Rex", "Ace", "Blade", "Tom", "Kiki", "Max", "Iron" };
         for (int i = 0; i < names.Length; i++)
         {
             var card = Child(scene, content.Transform, $"Card {i}");
@@ -130,7 +132,17 @@ public sealed class UiLab : ILab
         textField.TextLabel.Color = Ink;
         textField.Placeholder.Text = "输入你的名字";
         textField.Placeholder.FontSize = 40;
-        textField.Text = "玩家";
+        textField.Text = "Player One";
+        m_Name = textField;
+
+        var picker = Child(scene, canvas.Transform, "Weapon Picker");
+        Place(picker, new Vector2(1, 1), new Vector2(-200, -190), new Vector2(360, 70), new Vector2(1, 1));
+        Panel(picker, panelSprite, Color.White);
+        m_Picker = picker.AddComponent<Dropdown>();
+        m_Picker.RowHeight = 64;
+        m_Picker.FontSize = 34;
+        m_Picker.SetOptions(new[] { "Knife", "Grenade", "TNT", "HomingMissle", "Chihuahua" });
+        m_Picker.SetValueWithoutNotify(3);
 
         var row = Child(scene, canvas.Transform, "Weapons");
         Place(row, new Vector2(1, 0), new Vector2(-40, 40), new Vector2(1100, 140), new Vector2(1, 0));
@@ -160,6 +172,14 @@ public sealed class UiLab : ILab
     {
         m_Frames++;
         if (m_Frames == 5) Spin();
+        if (m_Frames == 60)
+        {
+            // Show the open list and a selection in the name field, for the screenshot.
+            m_Picker?.Show();
+            m_Name?.Focus();
+            m_Name?.MoveCaretTo(7);
+            m_Name?.MoveCaretTo(10, select: true);
+        }
         if (m_Health != null) m_Health.FillAmount = 0.35f + 0.3f * (1f + MathF.Sin(m_Frames / 40f)) * 0.5f;
         if (m_Timer != null) m_Timer.FillAmount = 1f - (m_Frames % 240) / 240f;
     }
@@ -170,8 +190,8 @@ public sealed class UiLab : ILab
     private void Spin()
     {
         if (m_Reel == null) return;
-        if (m_Status != null) m_Status.Text = "寻找对手    ";
         m_Reel.GoToPanel(11, animate: false);
+        if (m_Status != null) m_Status.Text = "寻找对手    "; // after the jump back, which reports its card too
         m_Reel.Velocity = 3200f + (m_Frames * 37 % 1800);
     }
 
