@@ -7,7 +7,9 @@ namespace Throwdown.Engine.Physics;
 
 /// <summary>
 /// A capsule along one local axis (0 = x, 1 = y, 2 = z). Across the plane it is a stadium, drawn as an
-/// eight-sided outline (the solver's polygon limit); seen end-on it is a circle.
+/// eight-sided outline (the solver's polygon limit) whose sides touch the true shape, so it stands, lies and
+/// is hit at its true length and width; only its corners reach a little (8 %) past the rounding. Seen end-on
+/// it is a circle.
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
@@ -60,18 +62,20 @@ public sealed class CapsuleCollider : Collider
         var dir = new AVector2(along.X / halfLength, along.Y / halfLength);
         var normal = new AVector2(-dir.Y, dir.X);
         var vertices = new Vertices(8);
-        // Each rounded end gets four points, from one side of the straight part round to the other.
+        // Each rounded end gets four corners an eighth of a turn apart, pushed out so that the edges between
+        // them are tangent to the rounding: the tip and the sides lie exactly where the capsule's do.
+        float corner = radius / MathF.Cos(MathF.PI / 8f);
         for (int end = 0; end < 2; end++)
         {
             float sign = end == 0 ? 1f : -1f;
             var cap = new AVector2(centre.X + dir.X * straight * sign, centre.Y + dir.Y * straight * sign);
             for (int k = 0; k < 4; k++)
             {
-                float a = -MathF.PI / 2f + k * MathF.PI / 3f;
+                float a = -3f * MathF.PI / 8f + k * MathF.PI / 4f;
                 float cosA = MathF.Cos(a) * sign, sinA = MathF.Sin(a) * sign;
                 vertices.Add(new AVector2(
-                    cap.X + (dir.X * cosA + normal.X * sinA) * radius,
-                    cap.Y + (dir.Y * cosA + normal.Y * sinA) * radius));
+                    cap.X + (dir.X * cosA + normal.X * sinA) * corner,
+                    cap.Y + (dir.Y * cosA + normal.Y * sinA) * corner));
             }
         }
         return new PolygonShape(vertices, 1f);

@@ -10,9 +10,9 @@ namespace Throwdown.Engine.Ragdoll;
 public sealed class PuppetTuning
 {
     /// <summary>Pin stiffness (1/s²): 100 settles a part in about a third of a second.</summary>
-    public float PinSpring { get; set; } = 100f;
+    public float PinSpring { get; set; } = 60f;
     /// <summary>Pin damping (1/s), a little under critical so the pose does not feel glued.</summary>
-    public float PinDamper { get; set; } = 17f;
+    public float PinDamper { get; set; } = 13f;
     /// <summary>
     /// Metres off its place at which a part's pin has half its strength: pins hold like magnets, firmly near
     /// the pose and ever more weakly as a blow carries the part away, which is what lets a hard blow fell.

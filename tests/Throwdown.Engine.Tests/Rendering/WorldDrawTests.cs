@@ -144,6 +144,9 @@ public sealed class WorldDrawTests
         Assert.Equal(new[] { 0, 0, 1 }, frame.Ui.Span.ToArray().Select(c => c.Index).ToArray());
         Assert.Equal(Color.Red, frame.UiQuads[frame.Ui[2].Index].Color);
         Assert.Equal("HP", frame.UiTexts[0].Chars.ToString());
+        // A debug line from a contributor; a single point is no line and is dropped.
+        Assert.Equal(1, frame.Polylines.Count);
+        Assert.Equal(new[] { Vector3.Zero, Vector3.UnitY }, frame.PointsOf(frame.Polylines[0]).ToArray());
     }
 
     private sealed class Overlay : IRenderContributor
@@ -155,6 +158,8 @@ public sealed class WorldDrawTests
             frame.AddUiQuad(new UiQuadDraw { Rect = new ScreenRect(0, 0, 10, 10), Color = Color.White });
             frame.AddUiText(new UiTextDraw { Text = Label, Start = 1, Length = 2, FontSize = 20 });
             frame.AddUiQuad(new UiQuadDraw { Rect = new ScreenRect(0, 0, 5, 5), Color = Color.Red });
+            frame.AddPolyline(new[] { Vector3.One }, 0.1f, 0.1f, Color.Green, Color.Green);
+            frame.AddPolyline(new[] { Vector3.Zero, Vector3.UnitY }, 0.1f, 0.1f, Color.Green, Color.Green);
         }
     }
 }

@@ -203,7 +203,7 @@ public sealed class RagdollLab : ILab
         }
         else
         {
-            body.Puppet.Hit(FighterPuppet.IndexOf(eBodyPart.Spine), 3f, push * 30f, point);
+            body.Puppet.Hit(FighterPuppet.IndexOf(eBodyPart.Spine), 3f, push * 40f, point);
             f.LightBlows++;
         }
     }
