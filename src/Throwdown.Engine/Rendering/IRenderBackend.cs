@@ -15,6 +15,9 @@ public interface IRenderBackend
     /// <summary>Font metrics, so UI layout and wrapping agree with what is drawn.</summary>
     ITextMeasurer TextMeasurer { get; }
 
+    /// <summary>The UI font as coverage masks, for painting text into pictures; null when the backend has none.</summary>
+    ITextRasterizer? TextRasterizer => null;
+
     /// <summary>Draws one frame. The frame's buffers are reused afterwards: read them now, keep nothing.</summary>
     void Submit(RenderFrame frame);
 

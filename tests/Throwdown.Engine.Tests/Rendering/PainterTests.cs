@@ -97,3 +97,74 @@ public sealed class PainterTests
         Assert.Equal(255, Alpha(t, 15, 15));
     }
 }
+
+public sealed class PainterTextTests
+{
+    /// <summary>A font of solid blocks: each character a (size/2 × size) box with a one-pixel gap after it.</summary>
+    private sealed class BlockFont : ITextRasterizer
+    {
+        public bool TryRasterize(ReadOnlySpan<char> text, float fontSize, out AlphaMask mask)
+        {
+            int cw = (int)(fontSize / 2), h = (int)fontSize, w = text.Length * (cw + 1);
+            var alpha = new byte[w * h];
+            for (int i = 0; i < text.Length; i++)
+                if (text[i] != ' ')
+                    for (int y = 0; y < h; y++)
+                        for (int x = 0; x < cw; x++) alpha[y * w + i * (cw + 1) + x] = 255;
+            mask = new AlphaMask(w, h, alpha);
+            return true;
+        }
+    }
+
+    private static byte Alpha(Texture t, int x, int y) => t.Pixels[(y * t.Width + x) * 4 + 3];
+
+    [Theory]
+    // "AB" at size 10: 12 px wide (two 5 px blocks, a gap after each), 10 tall.
+    [InlineData(UiTextAlign.Left, 20, 20)]
+    [InlineData(UiTextAlign.Center, 20, 14)]
+    [InlineData(UiTextAlign.Right, 20, 8)]
+    public void Text_lands_where_its_alignment_puts_it(UiTextAlign align, float x, int left)
+    {
+        var t = new Painter(48, 32) { TextRasterizer = new BlockFont() }.Text("AB", x, 4, 10, Color.White, align).Apply();
+        Assert.Equal(0, Alpha(t, left - 1, 8));
+        Assert.Equal(255, Alpha(t, left, 8));
+        Assert.Equal(255, Alpha(t, left + 4, 13));
+        Assert.Equal(0, Alpha(t, left + 5, 8)); // the gap between the letters
+        Assert.Equal(255, Alpha(t, left + 6, 8));
+        Assert.Equal(0, Alpha(t, left, 3));
+        Assert.Equal(0, Alpha(t, left, 14));
+    }
+
+    [Fact]
+    public void An_outline_rings_the_letters_in_its_own_colour()
+    {
+        var t = new Painter(32, 32) { TextRasterizer = new BlockFont() }
+            .Text("A", 10, 10, 10, Color.White, outlineColor: Color.Black, outlineWidth: 2).Apply();
+        Assert.Equal(Color.White, t.GetPixel(12, 15));
+        Assert.Equal(Color.Black, t.GetPixel(8, 15));
+        Assert.Equal(Color.Black, t.GetPixel(12, 8));
+        Assert.Equal(0f, t.GetPixel(4, 15).A);
+    }
+
+    [Fact]
+    public void Without_a_font_the_words_are_left_out_and_the_shapes_still_paint()
+    {
+        var messages = new List<string>();
+        var sink = Throwdown.Engine.Diagnostics.Log.Sink;
+        bool enabled = Throwdown.Engine.Diagnostics.Log.Enabled;
+        Throwdown.Engine.Diagnostics.Log.Sink = (_, m) => messages.Add(m);
+        Throwdown.Engine.Diagnostics.Log.Enabled = true;
+        try
+        {
+            var t = new Painter(16, 16) { TextRasterizer = null }.Text("关卡", 0, 0, 12, Color.White).FillRect(0, 0, 4, 4, Color.Red).Apply();
+            Assert.Equal(Color.Red, t.GetPixel(1, 1));
+            Assert.Equal(0f, t.GetPixel(10, 10).A);
+        }
+        finally
+        {
+            Throwdown.Engine.Diagnostics.Log.Sink = sink;
+            Throwdown.Engine.Diagnostics.Log.Enabled = enabled;
+        }
+        Assert.Contains(messages, m => m.Contains("no font"));
+    }
+}

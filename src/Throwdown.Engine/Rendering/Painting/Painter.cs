@@ -5,8 +5,9 @@ namespace Throwdown.Engine.Rendering;
 /// <summary>
 /// Paints pictures into a texture at start-up (faces, flags, icons, coins, UI art): filled and stroked shapes
 /// with anti-aliased edges, blended over what is already there. Coordinates are pixels from the top-left
-/// corner, y down; a pixel's centre is at +0.5. Text is not painted here: labels draw text with the backend's
-/// font, so a picture that needs words is an image with a label on it.
+/// corner, y down; a pixel's centre is at +0.5. Words are painted with the backend's font through an
+/// <see cref="ITextRasterizer"/>; without one text is left out (and said so once), as pictures are made before any
+/// font may exist in a headless run.
 /// </summary>
 public sealed class Painter
 {
@@ -25,6 +26,12 @@ public sealed class Painter
     public Painter(int width, int height, string name = "Painted") : this(new Texture(width, height, name)) { }
 
     public Texture Texture { get; }
+
+    /// <summary>The font source for <see cref="Text"/>; hosts set <see cref="DefaultTextRasterizer"/> once at start-up.</summary>
+    public ITextRasterizer? TextRasterizer { get; set; } = DefaultTextRasterizer;
+
+    /// <summary>The font source new painters take.</summary>
+    public static ITextRasterizer? DefaultTextRasterizer { get; set; }
     public int Width => m_Width;
     public int Height => m_Height;
 
@@ -201,6 +208,58 @@ public sealed class Painter
             }
         }
         return this;
+    }
+
+    // ------------------------------------------------------------------ text
+
+    /// <summary>
+    /// One line of text whose box is aligned on (<paramref name="x"/>, <paramref name="y"/>): the top edge sits at y,
+    /// and x is its left edge, centre or right edge by <paramref name="align"/>. An outline is stamped around the
+    /// letters first when <paramref name="outlineWidth"/> is positive.
+    /// </summary>
+    public Painter Text(string text, float x, float y, float fontSize, Color color, UiTextAlign align = UiTextAlign.Left,
+        Color outlineColor = default, float outlineWidth = 0f)
+    {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0f) return this;
+        if (TextRasterizer == null || !TextRasterizer.TryRasterize(text, fontSize, out var mask))
+        {
+            Diagnostics.Log.WarningOnce("painter-no-font", $"no font to paint text with: \"{text}\" and other painted words are left out");
+            return this;
+        }
+        float left = align switch
+        {
+            UiTextAlign.Center => x - mask.Width * 0.5f,
+            UiTextAlign.Right => x - mask.Width,
+            _ => x,
+        };
+        int ox = (int)MathF.Round(left), oy = (int)MathF.Round(y);
+        if (outlineWidth > 0f && outlineColor.A > 0f)
+        {
+            int steps = outlineWidth > 2.5f ? 16 : 8;
+            for (int k = 0; k < steps; k++)
+            {
+                float a = MathF.Tau * k / steps;
+                Stamp(mask, ox + (int)MathF.Round(MathF.Cos(a) * outlineWidth), oy + (int)MathF.Round(MathF.Sin(a) * outlineWidth), outlineColor);
+            }
+        }
+        Stamp(mask, ox, oy, color);
+        return this;
+    }
+
+    private void Stamp(AlphaMask mask, int ox, int oy, Color color)
+    {
+        for (int my = 0; my < mask.Height; my++)
+        {
+            int py = oy + my;
+            if ((uint)py >= (uint)m_Height) continue;
+            for (int mx = 0; mx < mask.Width; mx++)
+            {
+                int px = ox + mx;
+                if ((uint)px >= (uint)m_Width) continue;
+                byte a = mask.Alpha[my * mask.Width + mx];
+                if (a != 0) Blend(px, py, color, a / 255f);
+            }
+        }
     }
 
     // ------------------------------------------------------------------ plumbing
