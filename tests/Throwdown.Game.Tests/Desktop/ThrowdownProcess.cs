@@ -13,6 +13,14 @@ public static class ThrowdownProcess
     public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null,
         string? workingDirectory = null, int timeoutSeconds = 120)
     {
+        using var process = Start(args, environment, workingDirectory);
+        return Finish(process, args, timeoutSeconds);
+    }
+
+    /// <summary>Starts the executable and returns at once (tests that act on the window while it runs).</summary>
+    public static Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null,
+        string? workingDirectory = null)
+    {
         var start = new ProcessStartInfo(ExecutablePath)
         {
             RedirectStandardOutput = true,
@@ -28,7 +36,11 @@ public static class ThrowdownProcess
                 else start.Environment[key] = value;
             }
 
-        using var process = Process.Start(start)!;
+        return Process.Start(start)!;
+    }
+
+    public static Result Finish(Process process, IEnumerable<string> args, int timeoutSeconds = 120)
+    {
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeoutSeconds * 1000))

@@ -85,7 +85,7 @@ public static class RenderLabHud
 
         // Matchmaking, bottom right, with a cool-down ring drawn as a radial fill.
         var find = Panel(scene, root, "Find Opponent", roundSprite, new Color(1f, 0.78f, 0.22f), new Vector2(1, 0), new Vector2(-200, 84), new Vector2(320, 88));
-        find.GameObject.AddComponent<Button>();
+        var button = find.GameObject.AddComponent<Button>();
         Text(scene, find, "Label", FindOpponentText, 36, Ink, Color.Clear, 0f).RectTransform.AnchoredPosition = new Vector2(24, 0);
         var cooldown = Panel(scene, find, "Cooldown", ring, new Color(0.95f, 0.35f, 0.2f), new Vector2(0, 0.5f), new Vector2(48, 0), new Vector2(54, 54));
         var cool = cooldown.GetComponent<Image>()!;
@@ -93,6 +93,9 @@ public static class RenderLabHud
         cool.FillMethod = FillMethod.Radial360;
         cool.FillOrigin = (int)Origin360.Top;
         cool.FillAmount = 0.7f;
+        var cooldownRing = cooldown.GameObject.AddComponent<CooldownRing>();
+        cooldownRing.Ring = cool;
+        button.OnClick.AddListener(cooldownRing.Restart);
         layout.Place(find, new(new Vector2(1, 0), new Vector2(-200, 84)), new(new Vector2(0.5f, 0), new Vector2(0, 222)));
 
         text.Focus();
