@@ -110,15 +110,16 @@ public abstract class PoolManagerBase : Singleton<PoolManager>
     /// </summary>
     public void Queue(ePoolType i_Type, GameObject i_Object)
     {
-        if (i_Object == null || i_Object.IsDestroyed) return;
+        if (i_Object == null) return;
         if (!AvailableObjects.TryGetValue(i_Type, out var available))
         {
             Log.WarningOnce("pool-undefined-" + PoolNames.Kind(i_Type), $"The pool has no definition for {PoolNames.Kind(i_Type)}; nothing is handed out.");
-            i_Object.SetActive(false);
+            if (!i_Object.IsDestroyed) i_Object.SetActive(false);
             return;
         }
         if (ActiveObjects.TryGetValue(i_Type, out var active)) active.List.Remove(i_Object);
-        if (available.List.Contains(i_Object)) return;
+        // Destroyed along with whatever its user put it in: struck off the books, nothing to put back.
+        if (i_Object.IsDestroyed || available.List.Contains(i_Object)) return;
 
         available.List.Add(i_Object);
         i_Object.Transform.SetParent(HolderOf(i_Type), true);

@@ -230,3 +230,26 @@ public class InterpolatedTeleportTests
         Assert.Equal(solved, knife.Position);
     }
 }
+
+public class KinematicTurnTests
+{
+    [Fact]
+    public void A_kinematic_gate_turned_by_move_rotation_ends_at_the_asked_turn_and_swats_a_ball()
+    {
+        var rig = new PhysicsRig();
+        rig.World.Gravity = Vector3.Zero;
+        var gate = rig.Box("gate", new Vector3(0f, 0f, 0f), new Vector3(0.1f, 2f, 0.1f));
+        var rb = gate.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        var ball = rig.Ball("ball", new Vector3(0f, 0.8f, -0.2f), radius: 0.1f);
+        for (int i = 1; i <= 10; i++)
+        {
+            rb.MoveRotation(MathUtil.AngleAxis(-9f * i, Vector3.UnitX)); // counter-clockwise in the plane: top swings to -z
+            rig.Steps(1);
+        }
+        Assert.True(MathUtil.Angle(MathUtil.AngleAxis(-90f, Vector3.UnitX), gate.Transform.Rotation) < 0.1f);
+        Assert.Equal(Vector3.Zero, rb.AngularVelocity);
+        Assert.Equal(Vector3.Zero, gate.Transform.Position);
+        Assert.True(ball.Velocity.Length() > 0.5f, "the sweeping gate hit the ball");
+    }
+}

@@ -453,6 +453,24 @@ public class PoolManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_handed_out_object_destroyed_by_its_user_leaves_the_books_at_the_next_reset()
+    {
+        // A knife stuck in a structure that is torn down with it: the pool must not carry the dead object for ever.
+        var pool = BuildPool(Definitions((ePoolType.StickableKnife, new PoolConfig(Fixture("Stuck"), 1))));
+        var lost = pool.Dequeue(ePoolType.StickableKnife)!;
+        var kept = pool.Dequeue(ePoolType.StickableKnife)!;
+        m_Scene.DestroyImmediate(lost);
+
+        pool.OnCoreLoop_Reset();
+
+        Assert.Empty(Active(pool, ePoolType.StickableKnife));
+        Assert.Equal(new[] { kept }, Available(pool, ePoolType.StickableKnife));
+
+        pool.Queue(ePoolType.StickableKnife, lost);
+        Assert.DoesNotContain(lost, Available(pool, ePoolType.StickableKnife));
+    }
+
+    [Fact]
     public void Taking_and_giving_back_a_warm_pool_allocates_nothing()
     {
         var pool = BuildPool(Definitions(
