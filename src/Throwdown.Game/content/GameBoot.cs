@@ -22,7 +22,12 @@ public static class GameBoot
 
         var managers = scene.Instantiate(ManagersTemplate.Create(showSplash));
         var logo = managers.Transform.FindDeepChild<Image>("SplashLogo");
-        if (logo != null) logo.Sprite = SplashArt.CreateLogo();
+        if (logo != null)
+        {
+            logo.Sprite = SplashArt.CreateLogo();
+            // The badge carries its own colours; the image only fades it.
+            logo.Color = Engine.Color.White.WithAlpha(logo.Color.A);
+        }
         scene.Instantiate(StageTemplate.Create());
     }
 

@@ -191,6 +191,21 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
+    public void A_turned_local_space_emitter_still_drops_its_particles_downwards()
+    {
+        var f = new RenderFixture();
+        var ps = Effect(f, p => { p.StartLifetime = 9f; p.WorldSpace = false; p.GravityModifier = 1f; });
+        ps.Transform.Rotation = MathUtil.FromEuler(90f, 0f, 0f);
+        ps.Emit(1);
+        ps.Simulate(0.25f);
+        var frame = f.Frame();
+        var p0 = frame.ParticlesOf(frame.ParticleBatches[0])[0].Position;
+        Assert.True(p0.Y < -0.1f, $"particle at {p0}");
+        Assert.Equal(0f, p0.Z, 3);
+        Assert.Equal(0f, p0.X, 3);
+    }
+
+    [Fact]
     public void Play_on_enable_and_play_with_children_start_the_whole_effect()
     {
         var f = new RenderFixture();

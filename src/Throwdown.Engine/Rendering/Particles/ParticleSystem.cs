@@ -226,7 +226,7 @@ public sealed class ParticleSystem : Renderer
 
     private void Age(float dt)
     {
-        var gravity = Gravity * GravityModifier * dt;
+        var gravity = LocalGravity() * (GravityModifier * dt);
         float keep = Drag > 0 ? MathF.Max(0f, 1f - Drag * dt) : 1f;
         for (int i = 0; i < m_Count;)
         {
@@ -243,6 +243,9 @@ public sealed class ParticleSystem : Renderer
             i++;
         }
     }
+
+    /// <summary>Gravity in the space particles live in: a turned local-space emitter must still drop them downwards.</summary>
+    private Vector3 LocalGravity() => WorldSpace ? Gravity : Vector3.Transform(Gravity, Quaternion.Inverse(Transform.Rotation));
 
     private void UpdateBounds()
     {
@@ -303,7 +306,7 @@ public sealed class ParticleSystem : Renderer
             if (age >= p.Lifetime) { m_Count--; return; }
             p.Age = age;
             p.Position += p.Velocity * age;
-            p.Velocity += Gravity * (GravityModifier * age);
+            p.Velocity += LocalGravity() * (GravityModifier * age);
             p.Rotation += p.AngularVelocity * age;
         }
     }
