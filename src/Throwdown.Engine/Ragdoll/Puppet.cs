@@ -310,8 +310,12 @@ public sealed class Puppet : Component
             float w = Clamp01(MappingWeight * m.MappingWeight);
             if (w <= 0f) continue;
             var t = m.Body.Transform;
+            var bodyRotation = t.Rotation;
+            // The plane solver only knows the turn about the body's x axis; whatever else the animation turned
+            // (a head looking out at the camera) is kept on top of the body's pose.
+            var offPlane = OffPlaneTurn(Quaternion.Inverse(bodyRotation) * m.TargetRotation);
             var position = Vector3.Lerp(m.TargetPosition, t.Position, w);
-            var rotation = Quaternion.Slerp(m.TargetRotation, t.Rotation, w);
+            var rotation = Quaternion.Slerp(m.TargetRotation, bodyRotation * offPlane, w);
             m.Target.SetPositionAndRotation(position, rotation);
         }
     }
@@ -322,6 +326,15 @@ public sealed class Puppet : Component
         if (want == m_LimitsApplied) return;
         m_LimitsApplied = want;
         foreach (var m in m_Muscles) if (m.Joint != null) m.Joint.UseLimits = want;
+    }
+
+    /// <summary>What is left of a local rotation once its twist about x is taken out.</summary>
+    internal static Quaternion OffPlaneTurn(Quaternion local)
+    {
+        var twist = new Quaternion(local.X, 0f, 0f, local.W);
+        if (twist.LengthSquared() < 1e-12f) return local;
+        twist = Quaternion.Normalize(twist);
+        return Quaternion.Normalize(Quaternion.Inverse(twist) * local);
     }
 
     /// <summary>Turn of <paramref name="child"/> relative to <paramref name="parent"/> about the child's x axis, in degrees.</summary>

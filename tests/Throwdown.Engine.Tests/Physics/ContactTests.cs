@@ -148,4 +148,40 @@ public class ContactTests
         Assert.Equal(1, log.Count("enter"));
         Assert.True(c.Transform.Position.Z < 0f);
     }
+
+    [Theory]
+    [InlineData("collider off")]
+    [InlineData("layer changed")]
+    [InlineData("object off")]
+    [InlineData("object gone")]
+    public void Changes_made_inside_a_landing_hook_take_effect_after_the_step(string change)
+    {
+        var rig = new PhysicsRig();
+        rig.Ground();
+        var ball = rig.Ball("ball", new Vector3(0f, 0.6f, 0f));
+        var log = ball.AddComponent<ContactRecorder>();
+        log.OnHit = (phase, _) =>
+        {
+            if (phase != "enter") return;
+            switch (change)
+            {
+                case "collider off": ball.GetComponent<SphereCollider>()!.Enabled = false; break;
+                case "layer changed": ball.GameObject.Layer = 5; rig.World.IgnoreLayerCollision(5, 0); break;
+                case "object off": ball.GameObject.SetActive(false); break;
+                default: rig.Scene.DestroyImmediate(ball.GameObject); break;
+            }
+        };
+        rig.Steps(40);
+        Assert.Equal(1, log.Count("enter"));
+        Assert.Equal(0, log.Count("stay"));
+        if (change is "object off" or "object gone")
+        {
+            Assert.Equal(0, rig.World.BodyCount);
+            Assert.InRange(ball.Transform.Position.Y, 0.2f, 0.3f); // it stopped where it landed
+        }
+        else
+        {
+            Assert.True(ball.Transform.Position.Y < -0.5f, "with nothing left to stand on, it falls through");
+        }
+    }
 }

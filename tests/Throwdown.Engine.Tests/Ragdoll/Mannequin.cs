@@ -45,6 +45,7 @@ internal sealed class Mannequin
             Bones[i].LocalPosition = offset;
         }
         Animator = animated.AddComponent<Animator>();
+        Animator.LookAtHeadBone = "Head";
         Animator.Graph = Graph;
         Puppet = root.AddComponent<Puppet>();
         Balance = root.AddComponent<BalanceBehaviour>();
@@ -113,7 +114,7 @@ internal sealed class Mannequin
     private static AnimatorGraph BuildGraph()
     {
         var graph = new AnimatorGraph("Mannequin");
-        var layer = graph.AddLayer(new AnimatorLayer("Base"));
+        var layer = graph.AddLayer(new AnimatorLayer("Base") { IKPass = true });
         layer.AddState(new AnimatorState("Stand", new AnimationClip("Stand", 1f, true,
             Hold("Hips", 0), Hold("Spine", 0), Hold("LThigh", -4), Hold("RThigh", -4), Hold("LCalf", 8), Hold("RCalf", 8))));
         layer.AddState(new AnimatorState("GetUpFront", GetUp("GetUpFront", 88f)))

@@ -12,9 +12,9 @@ public class PuppetBalanceTests
     public void A_standing_puppet_stays_still(bool facingLeft)
     {
         var m = new M(facingLeft);
-        m.Run(1f);
+        m.Run(2f); // settling from the rest pose into the stance
         float fastest = 0f, spin = 0f, drift = 0f;
-        for (int i = 0; i < 180; i++)
+        for (int i = 0; i < 240; i++)
         {
             m.Fixture.Host.RunFrame();
             fastest = MathF.Max(fastest, m.FastestBody());
@@ -22,8 +22,8 @@ public class PuppetBalanceTests
             foreach (var muscle in m.Puppet.Muscles) drift = MathF.Max(drift, muscle.PositionError);
         }
         Assert.Equal(BalanceState.Puppet, m.Balance.State);
-        Assert.True(fastest < 0.02f, $"a part moved at {fastest} m/s");
-        Assert.True(spin < 0.1f, $"a part turned at {spin} rad/s");
+        Assert.True(fastest < 0.01f, $"a part moved at {fastest} m/s");
+        Assert.True(spin < 0.05f, $"a part turned at {spin} rad/s");
         Assert.True(drift < 0.03f, $"a part stood {drift} m from its pose");
     }
 

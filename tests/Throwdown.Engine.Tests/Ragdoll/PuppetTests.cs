@@ -90,3 +90,32 @@ public class PuppetTests
         Assert.True(Vector3.Distance(m.Bones[M.Head].Position, head.Body.Position) > 0.3f, $"head {head.Body.Position} bone {m.Bones[M.Head].Position}");
     }
 }
+
+public class PuppetLookTests
+{
+    private sealed class LookOut : Throwdown.Engine.Scenes.Component, Throwdown.Engine.Animation.IAnimatorIKHandler
+    {
+        public void OnAnimatorIK(Throwdown.Engine.Animation.Animator animator, int layerIndex)
+        {
+            // Out of the duel plane, where the camera is.
+            animator.SetLookAtPosition(new Vector3(-8f, 1.6f, 0f));
+            animator.SetLookAtWeight(1f, 0f, 1f, 1f, 0f);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_head_turned_out_of_the_plane_by_the_animation_still_shows_turned_on_the_ragdoll(bool facingLeft)
+    {
+        var m = new M(facingLeft);
+        m.Animator.GameObject.AddComponent<LookOut>();
+        m.Run(1f);
+        var faces = Vector3.Transform(Vector3.UnitZ, m.Bones[M.Head].Rotation);
+        Assert.True(faces.X < -0.9f, $"the drawn head faces {faces}");
+        // The body itself stays in the plane, facing the fighter's way, and the fighter still stands.
+        var body = Vector3.Transform(Vector3.UnitZ, m[M.Head].Body.Rotation);
+        Assert.True(Vector3.Dot(body, m.Facing) > 0.95f);
+        Assert.Equal(BalanceState.Puppet, m.Balance.State);
+    }
+}

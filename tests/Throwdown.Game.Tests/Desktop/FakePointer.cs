@@ -47,7 +47,40 @@ public sealed partial class FakePointer : IDisposable
         XFlush(m_Display);
     }
 
+    /// <summary>Presses and releases the keys of plain ASCII text, one after another (upper case with shift).</summary>
+    public void Type(string text, int holdMilliseconds = 90)
+    {
+        const ulong shiftLeft = 0xFFE1;
+        foreach (char c in text)
+        {
+            bool shift = char.IsUpper(c);
+            uint shiftCode = XKeysymToKeycode(m_Display, shiftLeft);
+            uint code = XKeysymToKeycode(m_Display, char.ToLowerInvariant(c));
+            if (shift) XTestFakeKeyEvent(m_Display, shiftCode, 1, 0);
+            XTestFakeKeyEvent(m_Display, code, 1, 0);
+            XFlush(m_Display);
+            Thread.Sleep(holdMilliseconds);
+            XTestFakeKeyEvent(m_Display, code, 0, 0);
+            if (shift) XTestFakeKeyEvent(m_Display, shiftCode, 0, 0);
+            XFlush(m_Display);
+            Thread.Sleep(holdMilliseconds);
+        }
+    }
+
+    /// <summary>Moves the pointer without clicking (keyboard focus follows it on a screen with no window manager).</summary>
+    public void MoveTo(int x, int y)
+    {
+        XTestFakeMotionEvent(m_Display, -1, x, y, 0);
+        XFlush(m_Display);
+    }
+
     public void Dispose() => XCloseDisplay(m_Display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial byte XKeysymToKeycode(IntPtr display, ulong keysym);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, ulong delay);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);

@@ -56,12 +56,61 @@ public sealed class WindowClickTests
         var picture = Screenshot.Load(shot);
 
         // Untouched, the ring shows 70% of a turn; after the click it refills from empty over 30 s of game
-        // time, and 900 frames are 15 s, so at most half of it shows.
+        // time, and 900 frames are 15 s, so at most half of it shows (the check looks at 200°, past half).
         var centre = ring.Center;
         float radius = ring.Width * 56f / 128f;
         float a = 200f * MathF.PI / 180f;
         var p = centre + new Vector2(MathF.Sin(a), -MathF.Cos(a)) * radius;
         var c = picture[(int)p.X, (int)p.Y];
         Assert.False(c.R > 200 && c.G < 140 && c.B < 110, $"the ring should have emptied and be refilling, but 200° of it is still lit ({c})");
+    }
+
+    [XvfbClickFact]
+    public void Typing_on_the_keyboard_goes_into_the_focused_name_field()
+    {
+        var twin = GameSession.Create(new LaunchOptions(), new RenderLab(), new SilentAudioBackend(), new HeadlessRenderBackend(1280, 720));
+        new HeadlessHost(twin.Loop).RunFrames(2);
+        var canvas = twin.Scene.FindObjectOfType<Canvas>()!;
+        var fieldObject = twin.Scene.FindByName("Name Field")!;
+        var b = fieldObject.GetComponent<RectTransform>()!.CanvasBounds;
+        float k = canvas.ScaleFactor;
+        var field = new ScreenRect(b.X * k, 720 - b.YMax * k, b.Width * k, b.Height * k);
+        var untouched = RunAndType(null);
+        var typed = RunAndType("Ab");
+
+        // Ink that the typed run has and the untouched one lacks: the new letters after the name.
+        int added = 0, total = 0;
+        for (int y = (int)field.Y + 6; y < (int)field.YMax - 6; y++)
+        for (int x = (int)field.X + 6; x < (int)field.XMax - 6; x++)
+        {
+            bool before = Screenshot.Luma(untouched[x, y]) < 70, after = Screenshot.Luma(typed[x, y]) < 70;
+            if (after && !before) added++;
+            if (before) total++;
+        }
+        Assert.True(total > 100, "the untouched field shows the name");
+        Assert.True(added > 30, $"typed letters should appear in the field: {added} new dark pixels");
+    }
+
+    private static Screenshot RunAndType(string? keys)
+    {
+        using var screen = new VirtualScreen();
+        string folder = Path.Combine(Path.GetTempPath(), "throwdown-type-" + Environment.ProcessId);
+        Directory.CreateDirectory(folder);
+        string shot = Path.Combine(folder, keys == null ? "untouched.png" : "typed.png");
+        File.Delete(shot);
+        string[] args = { "--lab", "render", "--frames", "700", "--screenshot", shot, "--data-dir", folder };
+        using var game = ThrowdownProcess.Start(args, new Dictionary<string, string?> { ["DISPLAY"] = screen.Display, ["WAYLAND_DISPLAY"] = null });
+        using (var pointer = new FakePointer(screen.Display))
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(20);
+            while (pointer.WindowCount() == 0 && !game.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(50);
+            Thread.Sleep(1200);
+            pointer.MoveTo(640, 300);
+            Thread.Sleep(100);
+            if (keys != null) pointer.Type(keys);
+        }
+        var result = ThrowdownProcess.Finish(game, args);
+        Assert.True(result.ExitCode == 0, $"the run failed ({result.ExitCode}): {result.Errors}");
+        return Screenshot.Load(shot);
     }
 }
