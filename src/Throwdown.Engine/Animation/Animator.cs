@@ -14,8 +14,8 @@ namespace Throwdown.Engine.Animation;
 public sealed class Animator : Component
 {
     private readonly List<IAnimatorIKHandler> m_IKHandlers = new();
-    private readonly Dictionary<AnimationClip, int[]> m_TrackBones = new();
     private AnimatorGraph? m_Graph;
+    private RigBinding? m_Binding;
     private Transform[] m_Bones = Array.Empty<Transform>();
     private Pose m_Rest = new(0);
     private Pose m_Result = new(0);
@@ -122,7 +122,7 @@ public sealed class Animator : Component
     public AnimatorStateInfo GetCurrentStateInfo(int layer)
     {
         EnsureBound();
-        return (uint)layer < (uint)m_Layers.Length ? m_Layers[layer].CurrentInfo : default;
+        return (uint)layer < (uint)m_Layers.Length ? m_Layers[layer].CurrentInfo : AnimatorStateInfo.None;
     }
 
     public bool IsInTransition(int layer)
@@ -350,7 +350,7 @@ public sealed class Animator : Component
     private void SampleClip(AnimationClip clip, float stateTime, Pose into)
     {
         into.CopyFrom(m_Rest);
-        if (!m_TrackBones.TryGetValue(clip, out var bones)) return;
+        if (m_Binding == null || !m_Binding.TryGetTrackBones(clip, out var bones)) return;
         float t = clip.ClipTime(stateTime);
         var tracks = clip.Tracks;
         for (int i = 0; i < tracks.Length; i++)
@@ -391,63 +391,21 @@ public sealed class Animator : Component
     {
         if (m_Bound) return;
         m_Bound = true;
-        m_TrackBones.Clear();
         m_SeenComponents = -1;
         if (m_Graph == null)
         {
+            m_Binding = null;
             m_Layers = Array.Empty<LayerPlayback>();
             return;
         }
 
-        var names = new List<string>();
-        var bones = new List<Transform>();
-        void AddBone(string bone)
-        {
-            if (names.Contains(bone)) return;
-            var t = Transform.FindDeepChild(bone);
-            if (t == null)
-            {
-                Log.WarningOnce($"anim-bone-{Name}-{bone}", $"Animator '{Name}' has no bone '{bone}' below it.");
-                return;
-            }
-            names.Add(bone);
-            bones.Add(t);
-        }
-        foreach (var layer in m_Graph.Layers)
-        {
-            if (layer.Mask != null) foreach (var m in layer.Mask) AddBone(m);
-            foreach (var state in layer.States)
-                foreach (var clip in state.Variants)
-                    foreach (var track in clip.Tracks) AddBone(track.Bone);
-        }
-        foreach (var b in LookAtBodyBones) AddBone(b);
-        if (LookAtHeadBone != null) AddBone(LookAtHeadBone);
-
-        m_Bones = bones.ToArray();
-        m_Rest = new Pose(m_Bones.Length);
-        for (int i = 0; i < m_Bones.Length; i++)
-        {
-            m_Rest.Rotations[i] = m_Bones[i].LocalRotation;
-            m_Rest.Positions[i] = m_Bones[i].LocalPosition;
-        }
+        var binding = m_Binding = new RigBinding(Transform, Name, m_Graph, LookAtBodyBones, LookAtHeadBone);
+        m_Bones = binding.Bones;
+        m_Rest = binding.Rest;
         m_Result = new Pose(m_Bones.Length);
         m_Result.CopyFrom(m_Rest);
         m_Scratch = new Pose(m_Bones.Length);
-
-        foreach (var layer in m_Graph.Layers)
-            foreach (var state in layer.States)
-                foreach (var clip in state.Variants)
-                {
-                    if (m_TrackBones.ContainsKey(clip)) continue;
-                    var map = new int[clip.Tracks.Length];
-                    for (int i = 0; i < map.Length; i++) map[i] = names.IndexOf(clip.Tracks[i].Bone);
-                    m_TrackBones[clip] = map;
-                }
-
-        var body = new List<Transform>();
-        foreach (var b in LookAtBodyBones) { int i = names.IndexOf(b); if (i >= 0) body.Add(m_Bones[i]); }
-        int head = LookAtHeadBone == null ? -1 : names.IndexOf(LookAtHeadBone);
-        LookAt.Bind(body.ToArray(), head >= 0 ? m_Bones[head] : null);
+        LookAt.Bind(binding.LookAtBody, binding.LookAtHead);
 
         m_Triggers = new bool[m_Graph.Parameters.Count];
         m_Ints = new int[m_Graph.Parameters.Count];
@@ -457,13 +415,7 @@ public sealed class Animator : Component
         for (int li = 0; li < m_Layers.Length; li++)
         {
             var layer = m_Graph.Layers[li];
-            bool[]? mask = null;
-            if (layer.Mask != null)
-            {
-                mask = new bool[m_Bones.Length];
-                foreach (var m in layer.Mask) { int i = names.IndexOf(m); if (i >= 0) mask[i] = true; }
-            }
-            var lp = new LayerPlayback(layer, m_Bones.Length, mask);
+            var lp = new LayerPlayback(layer, m_Bones.Length, binding.MaskOf(layer));
             m_Layers[li] = lp;
             if (layer.States.Count == 0) continue;
             int start = layer.DefaultState == null ? 0 : Math.Max(0, layer.IndexOf(layer.DefaultState));

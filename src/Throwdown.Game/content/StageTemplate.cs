@@ -8,7 +8,8 @@ namespace Throwdown.Game.Content;
 
 /// <summary>
 /// The world the duel is played in before any level structure is placed: the main camera looking along +x at
-/// the duel plane, the sun, the ground, a low hill range behind, and the two stand points on their pedestals.
+/// the duel plane, the sun, a grass island with a row of trees and drifting clouds behind, and the two stand
+/// points on their pedestals.
 /// </summary>
 public static class StageTemplate
 {
@@ -20,12 +21,17 @@ public static class StageTemplate
     public const float k_StandHalfSpan = 4.2f;
 
     private static readonly Color s_Sky = Color.FromHex("#9FD3F2");
-    private static readonly Color s_Grass = Color.FromHex("#7BC96F");
-    private static readonly Color s_GrassDark = Color.FromHex("#5BA65A");
+    private static readonly Color s_Grass = Color.FromHex("#86CF74");
+    private static readonly Color s_Soil = Color.FromHex("#B98A5E");
+    private static readonly Color s_SoilDark = Color.FromHex("#946744");
     private static readonly Color s_Stone = Color.FromHex("#D9CBB2");
     private static readonly Color s_StoneTop = Color.FromHex("#F1E6D0");
+    private static readonly Color s_Trunk = Color.FromHex("#8A5A3B");
+    private static readonly Color s_Leaves = Color.FromHex("#4FAF5B");
+    private static readonly Color s_LeavesLight = Color.FromHex("#6CC46A");
     private static readonly Color s_Hill = Color.FromHex("#A7D8A0");
-    private static readonly Color s_HillFar = Color.FromHex("#C4E4C6");
+    private static readonly Color s_Cloud = Color.FromHex("#F7FBFF");
+    private static readonly Color s_Outline = Color.FromHex("#2A2438");
 
     public static Template Create() => new(k_Name, Build);
 
@@ -48,13 +54,21 @@ public static class StageTemplate
         light.Intensity = 0.75f;
         light.Ambient = new Color(0.34f, 0.37f, 0.44f);
 
-        Box(scene, root, "Ground", new Vector3(4f, -0.5f, 0f), new Vector3(30f, 1f, 60f), s_Grass, shadows: false);
-        Box(scene, root, "Ground Edge", new Vector3(-10.9f, -0.55f, 0f), new Vector3(0.2f, 0.9f, 60f), s_GrassDark, shadows: false);
+        // A grass island: the soil shows along its front so the stage reads as a stage, not an endless lawn.
+        Part(scene, root, "Island", PrimitiveShape.Box, new Vector3(2f, -0.35f, 0f), new Vector3(14f, 0.7f, 26f), s_Grass, outline: 0, ground: true);
+        Part(scene, root, "Island Soil", PrimitiveShape.Box, new Vector3(2.05f, -1.2f, 0f), new Vector3(13.9f, 1.1f, 25.9f), s_Soil, outline: 0, ground: true);
+        Part(scene, root, "Island Roots", PrimitiveShape.Box, new Vector3(2.1f, -2.2f, 0f), new Vector3(12f, 1f, 23f), s_SoilDark, outline: 0, ground: true);
 
-        // Distant hills: flattened spheres well behind the duel plane, so they frame the fighters without competing.
-        Hill(scene, root, new Vector3(26f, -4f, -14f), new Vector3(22f, 12f, 22f), s_HillFar);
-        Hill(scene, root, new Vector3(24f, -5f, 10f), new Vector3(26f, 12f, 26f), s_HillFar);
-        Hill(scene, root, new Vector3(16f, -6f, -3f), new Vector3(18f, 10f, 18f), s_Hill);
+        Hill(scene, root, new Vector3(40f, -9f, -22f), new Vector3(36f, 22f, 36f));
+        Hill(scene, root, new Vector3(44f, -10f, 16f), new Vector3(42f, 22f, 42f));
+
+        float[] treeZ = { -11f, -7.8f, -1.5f, 2.4f, 8.1f, 11.2f };
+        for (int i = 0; i < treeZ.Length; i++)
+            Tree(scene, root, new Vector3(6.5f + (i % 2) * 1.6f, 0f, treeZ[i]), 0.85f + (i * 37 % 5) * 0.08f, i % 2 == 0 ? s_Leaves : s_LeavesLight);
+
+        Cloud(scene, root, new Vector3(30f, 9.5f, -12f), 2.2f);
+        Cloud(scene, root, new Vector3(34f, 11.5f, 6f), 2.8f);
+        Cloud(scene, root, new Vector3(32f, 8.5f, 18f), 1.9f);
 
         Stand(scene, root, k_PlayerStand, -k_StandHalfSpan);
         Stand(scene, root, k_OpponentStand, k_StandHalfSpan);
@@ -63,33 +77,63 @@ public static class StageTemplate
 
     private static void Stand(Scene scene, GameObject root, string name, float z)
     {
-        Box(scene, root, name + " Pedestal", new Vector3(0f, 0.3f, z), new Vector3(2.2f, 0.6f, 2.2f), s_Stone, shadows: true);
-        Box(scene, root, name + " Top", new Vector3(0f, 0.63f, z), new Vector3(2.3f, 0.06f, 2.3f), s_StoneTop, shadows: false);
+        Part(scene, root, name + " Pedestal", PrimitiveShape.Box, new Vector3(0f, 0.3f, z), new Vector3(2.2f, 0.6f, 2.2f), s_Stone, outline: 25, ground: true);
+        Part(scene, root, name + " Top", PrimitiveShape.Box, new Vector3(0f, 0.63f, z), new Vector3(2.3f, 0.06f, 2.3f), s_StoneTop, outline: 20, ground: true);
         var point = new GameObject(scene, name, root.Transform);
         point.Transform.Position = new Vector3(0f, 0.66f, z);
         // The opponent faces the player: fighters look along -z on the right, +z on the left.
         point.Transform.Rotation = MathUtil.FromEuler(0f, z > 0 ? 180f : 0f, 0f);
     }
 
-    private static void Box(Scene scene, GameObject root, string name, Vector3 position, Vector3 size, Color color, bool shadows)
+    private static void Tree(Scene scene, GameObject root, Vector3 foot, float size, Color leaves)
     {
-        var go = new GameObject(scene, name, root.Transform) { Tag = eTags.Ground };
-        go.Transform.Position = position;
-        go.Transform.LocalScale = size;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Shape = PrimitiveShape.Box;
-        renderer.SharedMaterial = new Material(name, color);
-        renderer.CastShadows = shadows;
+        var tree = new GameObject(scene, "Tree", root.Transform);
+        tree.Transform.Position = foot;
+        tree.Transform.LocalScale = new Vector3(size, size, size);
+        var trunk = Part(scene, tree, "Trunk", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.35f, 1.6f, 0.35f), s_Trunk, outline: 20, ground: false);
+        trunk.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        var crown = Part(scene, tree, "Crown", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(1.9f, 1.7f, 1.9f), leaves, outline: 25, ground: false);
+        crown.Transform.LocalPosition = new Vector3(0f, 2.2f, 0f);
+        tree.AddComponent<ContactShadow>();
     }
 
-    private static void Hill(Scene scene, GameObject root, Vector3 position, Vector3 size, Color color)
+    private static void Hill(Scene scene, GameObject root, Vector3 position, Vector3 size) =>
+        Part(scene, root, "Hill", PrimitiveShape.Sphere, position, size, s_Hill, outline: 0, ground: false, shadows: false);
+
+    private static void Cloud(Scene scene, GameObject root, Vector3 centre, float size)
     {
-        var go = new GameObject(scene, "Hill", root.Transform);
+        var cloud = new GameObject(scene, "Cloud", root.Transform);
+        cloud.Transform.Position = centre;
+        ReadOnlySpan<Vector4> puffs = stackalloc Vector4[]
+        {
+            new(0f, 0f, 0f, 1f), new(0f, -0.15f, -1.1f, 0.75f), new(0f, -0.2f, 1.05f, 0.7f), new(0.2f, 0.45f, 0.35f, 0.65f),
+        };
+        foreach (var p in puffs)
+        {
+            var puff = Part(scene, cloud, "Puff", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(1.4f, 1f, 1.5f) * (p.W * size), s_Cloud, outline: 0, ground: false, shadows: false);
+            puff.Transform.LocalPosition = new Vector3(p.X, p.Y, p.Z) * size;
+            // Lit clouds turn grey on the side the camera sees; flat white reads as sky.
+            puff.GetComponent<MeshRenderer>()!.SharedMaterial!.Unlit = true;
+        }
+    }
+
+    private static GameObject Part(Scene scene, GameObject parent, string name, PrimitiveShape shape, Vector3 position, Vector3 size,
+        Color color, float outline, bool ground, bool shadows = true)
+    {
+        var go = new GameObject(scene, name, parent.Transform);
+        if (ground) go.Tag = eTags.Ground;
         go.Transform.Position = position;
         go.Transform.LocalScale = size;
         var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Shape = PrimitiveShape.Sphere;
-        renderer.SharedMaterial = new Material("Hill", color);
-        renderer.CastShadows = false;
+        renderer.Shape = shape;
+        var material = new Material(name, color);
+        if (outline > 0)
+        {
+            material.SetFloat(ShaderProperty.OutlineSize, outline);
+            material.SetColor(ShaderProperty.OutlineColor, s_Outline);
+        }
+        renderer.SharedMaterial = material;
+        renderer.CastShadows = shadows;
+        return go;
     }
 }

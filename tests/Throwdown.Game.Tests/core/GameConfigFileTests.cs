@@ -95,6 +95,27 @@ public class GameConfigFileTests : IDisposable
         Assert.Equal(eButtonScaleAnim.Punch, config.Menus.ExtendedButtonScaleAnimType);
     }
 
+    // A null where the game needs a value would only fail later, deep in play (or at once, for the HUD group).
+    [Theory]
+    [InlineData("{\n  \"HUD\": null\n}", 2, "HUD")]
+    [InlineData("{\n  \"Levels\": {\n    \"InitalLevels\": null\n  }\n}", 3, "InitalLevels")]
+    [InlineData("{\n  \"GamePlay\": { \"WeaponParameters\": { \"WeaponStats\": null } }\n}", 2, "WeaponStats")]
+    [InlineData("{\n  \"Menus\": { \"GDPR\": null }\n}", 2, "GDPR")]
+    public void A_null_where_a_value_is_needed_is_reported_and_the_defaults_are_used(string json, int line, string member)
+    {
+        var config = LoadText(json);
+
+        var problem = GameAssets.GameConfigProblem;
+        Assert.NotNull(problem);
+        Assert.Contains(ConfigPath, problem);
+        Assert.Contains($"line {line},", problem);
+        Assert.Contains(member, problem);
+        Assert.NotNull(config.HUD);
+        Assert.NotNull(config.Levels.InitalLevels);
+        Assert.NotNull(config.GamePlay.WeaponParameters.WeaponStats);
+        Assert.NotNull(config.Menus.GDPR);
+    }
+
     [Fact]
     public void Instance_finds_the_configuration_through_the_registered_loader()
     {
