@@ -48,12 +48,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     }
 
     public ITextMeasurer TextMeasurer { get; }
-    public RaylibTextMeasurer FontMeasurer => (RaylibTextMeasurer)TextMeasurer;
-    public int FramesSubmitted { get; private set; }
 
     public void Submit(RenderFrame frame)
     {
-        FramesSubmitted++;
         Raylib.ClearBackground(frame.Camera.ClearColor.ToRaylib());
         m_World.Draw(frame);
         m_Labels.Draw(frame);
@@ -71,7 +68,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Raylib.BeginTextureMode(canvas);
         Submit(frame);
         Raylib.EndTextureMode();
-        FramesSubmitted--;
 
         var image = Raylib.LoadImageFromTexture(canvas.Texture);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);

@@ -101,3 +101,16 @@ public sealed class SynthTests
         Assert.Equal(expected, envelope.Evaluate(t, 20f), 2);
     }
 }
+
+public sealed class SoundLibraryTests
+{
+    [Fact]
+    public void The_library_holds_each_design_once_under_its_own_name()
+    {
+        var library = new SoundLibrary();
+        var names = library.All.Select(c => c.Name).ToList();
+        Assert.Equal(names.Distinct().Count(), names.Count);
+        Assert.All(library.All, c => Assert.True(c.SampleCount > 0));
+        Assert.True(library.MusicLoop.Length > 5f, "the music loop runs for bars, not a blip");
+    }
+}
