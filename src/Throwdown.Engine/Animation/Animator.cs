@@ -122,7 +122,7 @@ public sealed class Animator : Component
     public AnimatorStateInfo GetCurrentStateInfo(int layer)
     {
         EnsureBound();
-        return (uint)layer < (uint)m_Layers.Length ? m_Layers[layer].CurrentInfo : default;
+        return (uint)layer < (uint)m_Layers.Length ? m_Layers[layer].CurrentInfo : AnimatorStateInfo.None;
     }
 
     public bool IsInTransition(int layer)

@@ -43,5 +43,5 @@ internal sealed class LayerPlayback
     public AnimatorStateInfo PreviousInfo => Info(PreviousState, PreviousClip, PreviousTime);
 
     private static AnimatorStateInfo Info(AnimatorState? state, AnimationClip? clip, float time) =>
-        state == null || clip == null ? default : new AnimatorStateInfo(state.Name, time / clip.Length, clip.Length, clip.Loop);
+        state == null || clip == null ? AnimatorStateInfo.None : new AnimatorStateInfo(state.Name, time / clip.Length, clip.Length, clip.Loop);
 }

@@ -79,3 +79,20 @@ public class CrossFadeTests
         Assert.False(rig.Animator.IsInTransition(0));
     }
 }
+
+public class AnimatorWithoutGraphTests
+{
+    [Fact]
+    public void An_animator_without_a_graph_reports_no_state_and_leaves_the_bones_alone()
+    {
+        var rig = new AnimatorRig(null!);
+        rig.Upper.LocalRotation = AnimatorRig.RotX(25f);
+        rig.Step(0.1f);
+        rig.Animator.SetTrigger("Throw");
+        rig.Animator.CrossFade("Idle", 0.2f);
+        var info = rig.Animator.GetCurrentStateInfo(0);
+        Assert.Equal("", info.Name);
+        Assert.False(info.IsName("Idle"));
+        Assert.Equal(25f, AnimatorRig.AngleX(rig.Upper.LocalRotation), 3);
+    }
+}
