@@ -4,7 +4,7 @@ using Throwdown.Engine.Storage;
 // Writes "<name>.counter" = n and "<name>.payload" = a text made from n, over and over, and prints
 // "done <n>" on standard output after each pair has been stored; the parent kills it at a random moment.
 // The payload is long so that a write takes long enough to be interrupted half-way. With "pause" it rests a
-// millisecond between rounds, as a game does between saves, so two copies share the file's lock.
+// moment between rounds, as a game does between saves (far longer in play), so two copies share the file's lock.
 if (args.Length is < 2 or > 3)
 {
     Console.Error.WriteLine("usage: Throwdown.PrefsWriter <preference file> <writer name> [pause]");
@@ -24,7 +24,7 @@ while (true)
     store.SetInt(name + ".counter", n);
     store.SetFloat(name + ".ratio", n / 7f);
     Console.WriteLine($"done {n}");
-    if (pause) Thread.Sleep(1);
+    if (pause) Thread.Sleep(15);
 }
 
 static string Payload(int n) => string.Create(4096, n, static (span, value) =>

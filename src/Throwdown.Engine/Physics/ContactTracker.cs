@@ -228,33 +228,34 @@ internal sealed class ContactTracker
         if (body != null && body.GameObject != self.GameObject) SendTo(body.GameObject, phase, other);
     }
 
+    // The hooks go through the scene's guard (a faulty hook is logged in the shipped game, not fatal);
+    // the guard takes a component-only callback, so the argument travels in these fields.
+    [ThreadStatic] private static Collision? s_Collision;
+    [ThreadStatic] private static Collider? s_Other;
+    private static readonly Action<Component> s_CollisionEnter = static c => c.OnCollisionEnter(s_Collision!);
+    private static readonly Action<Component> s_CollisionStay = static c => c.OnCollisionStay(s_Collision!);
+    private static readonly Action<Component> s_CollisionExit = static c => c.OnCollisionExit(s_Collision!);
+    private static readonly Action<Component> s_TriggerEnter = static c => c.OnTriggerEnter(s_Other!);
+    private static readonly Action<Component> s_TriggerStay = static c => c.OnTriggerStay(s_Other!);
+    private static readonly Action<Component> s_TriggerExit = static c => c.OnTriggerExit(s_Other!);
+
     private void SendTo(GameObject target, Phase phase, Collider? trigger)
     {
         if (target.IsDestroyed) return;
         var components = target.Components;
         int wanted = trigger == null ? ContactHooks.Collisions : ContactHooks.Triggers;
+        var call = trigger == null
+            ? phase == Phase.Enter ? s_CollisionEnter : phase == Phase.Stay ? s_CollisionStay : s_CollisionExit
+            : phase == Phase.Enter ? s_TriggerEnter : phase == Phase.Stay ? s_TriggerStay : s_TriggerExit;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
             if (c.IsDestroyed || (ContactHooks.Of(c.GetType()) & wanted) == 0) continue;
-            if (trigger == null)
-            {
-                switch (phase)
-                {
-                    case Phase.Enter: c.OnCollisionEnter(m_Collision); break;
-                    case Phase.Stay: c.OnCollisionStay(m_Collision); break;
-                    default: c.OnCollisionExit(m_Collision); break;
-                }
-            }
-            else
-            {
-                switch (phase)
-                {
-                    case Phase.Enter: c.OnTriggerEnter(trigger); break;
-                    case Phase.Stay: c.OnTriggerStay(trigger); break;
-                    default: c.OnTriggerExit(trigger); break;
-                }
-            }
+            s_Collision = m_Collision;
+            s_Other = trigger;
+            target.Scene.Guard(c, call);
         }
+        s_Collision = null;
+        s_Other = null;
     }
 }

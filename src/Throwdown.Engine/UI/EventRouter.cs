@@ -144,14 +144,17 @@ public sealed class EventRouter
             e.EligibleForClick = false;
             e.Dragging = true;
             e.Delta = position - e.PressPosition;
-            if (e.PointerPress != null && e.PointerPress != e.PointerDrag)
-            {
-                // The finger has moved on from the button it landed on to the list around it.
-                EventDispatch.ExecuteOn<IPointerUpHandler>(e.PointerPress, e, static (h, d) => h.OnPointerUp(d));
-                e.PointerPress = null;
-            }
             if (e.PointerDrag != null)
+            {
+                if (e.PointerPress != null && e.PointerPress != e.PointerDrag)
+                {
+                    // The finger has moved on from the button it landed on to the list around it.
+                    EventDispatch.ExecuteOn<IPointerUpHandler>(e.PointerPress, e, static (h, d) => h.OnPointerUp(d));
+                    e.PointerPress = null;
+                }
                 EventDispatch.ExecuteOn<IBeginDragHandler>(e.PointerDrag, e, static (h, d) => h.OnBeginDrag(d));
+            }
+            // With nothing to drag, the pressed object keeps the finger until it lifts (an aiming pad).
         }
         if (e.Dragging && e.PointerDrag != null)
             EventDispatch.ExecuteOn<IDragHandler>(e.PointerDrag, e, static (h, d) => h.OnDrag(d));

@@ -185,3 +185,31 @@ public class ContactTests
         }
     }
 }
+
+public class ContactHookFaultTests
+{
+    private sealed class Faulty : Component
+    {
+        protected internal override void OnCollisionEnter(Collision collision) => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void A_throwing_hook_is_logged_when_the_scene_goes_on_after_errors_and_the_other_side_still_hears()
+    {
+        var rig = new PhysicsRig();
+        rig.Scene.ContinueOnCallbackError = true;
+        var ground = rig.Ground();
+        var groundLog = ground.AddComponent<ContactRecorder>();
+        var ball = rig.Ball("ball", new Vector3(0f, 0.6f, 0f));
+        ball.AddComponent<Faulty>();
+        var ballLog = ball.AddComponent<ContactRecorder>();
+        bool wasEnabled = Diagnostics.Log.Enabled;
+        Diagnostics.Log.Enabled = false;
+        try { rig.Steps(40); }
+        finally { Diagnostics.Log.Enabled = wasEnabled; }
+        Assert.Equal(1, rig.Scene.CallbackErrorCount);
+        Assert.Equal(1, groundLog.Count("enter"));
+        Assert.Equal(1, ballLog.Count("enter"));
+        Assert.InRange(ball.Transform.Position.Y, 0.2f, 0.3f);
+    }
+}

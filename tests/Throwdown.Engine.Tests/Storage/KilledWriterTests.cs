@@ -58,6 +58,18 @@ public sealed class KilledWriterTests : IDisposable
 
         public bool WaitStarted() => m_Started.Wait(TimeSpan.FromSeconds(30));
 
+        /// <summary>Waits until the child has completed <paramref name="writes"/> writes since it started (a loaded machine is slow).</summary>
+        public bool WaitProgress(int writes, TimeSpan timeout)
+        {
+            var deadline = DateTime.UtcNow + timeout;
+            while (Volatile.Read(ref m_LastDone) < m_Start + writes)
+            {
+                if (DateTime.UtcNow > deadline || m_Process.HasExited) return false;
+                Thread.Sleep(10);
+            }
+            return true;
+        }
+
         /// <summary>SIGKILL, then the last write the child had finished before it died.</summary>
         public int Kill()
         {
@@ -116,11 +128,12 @@ public sealed class KilledWriterTests : IDisposable
             var a = new Writer(PrefsPath, "a", pause: true);
             var b = new Writer(PrefsPath, "b", pause: true);
             Assert.True(a.WaitStarted() && b.WaitStarted(), string.Join('\n', a.Errors.Concat(b.Errors)));
-            Thread.Sleep(400);
+            bool progressed = a.WaitProgress(3, TimeSpan.FromSeconds(20)) & b.WaitProgress(3, TimeSpan.FromSeconds(20));
             int confirmedA = a.Kill();
             int confirmedB = b.Kill();
             Assert.Empty(a.Errors);
             Assert.Empty(b.Errors);
+            Assert.True(progressed, "both copies must have written during the round");
 
             Assert.True(PreferenceFileFormat.TryParse(File.ReadAllBytes(PrefsPath), out var values, out var error), error);
             Assert.True(confirmedA > a.Start && confirmedB > b.Start, "both copies must have written during the round");

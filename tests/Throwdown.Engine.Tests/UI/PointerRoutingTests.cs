@@ -200,6 +200,26 @@ public class PointerRoutingTests
         Assert.Equal(960f, rt.ScreenCenter.X, 2);
     }
 
+    /// <summary>A full-screen pad that only wants to know when a finger goes down and comes up (aiming).</summary>
+    private sealed class PressPad : Throwdown.Engine.Scenes.Component, IPointerDownHandler, IPointerUpHandler
+    {
+        public readonly List<string> Calls = new();
+        public void OnPointerDown(PointerEventData e) => Calls.Add($"down@{Throwdown.Engine.Timing.Time.FrameCount}");
+        public void OnPointerUp(PointerEventData e) => Calls.Add($"up@{Throwdown.Engine.Timing.Time.FrameCount}");
+    }
+
+    [Fact]
+    public void A_pad_with_nothing_to_drag_keeps_the_finger_through_a_long_drag_until_it_lifts()
+    {
+        var rig = new UIRig(1000, 500);
+        var canvas = rig.Canvas();
+        var pad = rig.Image(canvas, "input", 0, 0, 1000, 500).AddComponent<PressPad>();
+        rig.Play(new InputScript().Press(500, 250).MoveTo(200, 100, 20).Wait(10).Release());
+        Assert.Equal(2, pad.Calls.Count);
+        Assert.Equal("down@1", pad.Calls[0]);
+        Assert.Equal("up@32", pad.Calls[1]); // press on frame 1, twenty frames of dragging, ten of holding, then up
+    }
+
     [Fact]
     public void Two_fingers_press_and_release_two_buttons_independently()
     {

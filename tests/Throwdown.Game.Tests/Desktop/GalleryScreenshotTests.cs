@@ -147,6 +147,25 @@ public sealed class GalleryScreenshotTests : IClassFixture<GalleryScreenshotTest
     }
 
     [XvfbFact]
+    public void The_stage_top_shows_its_painted_boards()
+    {
+        // Along the front of the stage, clear of the shapes: the seams between boards are darker lines.
+        int seams = 0;
+        bool inSeam = false;
+        for (float z = -6f; z <= 6f; z += 0.01f)
+        {
+            var p = Project(new Vector3(-1.3f, 0.0f, z));
+            int here = Screenshot.Luma(Shot[(int)p.X, (int)p.Y]);
+            var q = Project(new Vector3(-1.3f, 0.0f, z - 0.25f));
+            int before = Screenshot.Luma(Shot[(int)q.X, (int)q.Y]);
+            bool dark = here < before - 18;
+            if (dark && !inSeam) seams++;
+            inSeam = dark;
+        }
+        Assert.True(seams >= 4, $"the stage's boards should show their seams, found {seams}");
+    }
+
+    [XvfbFact]
     public void The_trajectory_line_is_drawn_through_its_points()
     {
         var line = Find("Trajectory").GameObject.GetComponent<LineRenderer>()!;

@@ -74,8 +74,26 @@ public sealed class RenderLab : ILab
 
     private static void BuildStage(Scene scene)
     {
-        Shape(scene, "Stage", PrimitiveShape.Box, new Vector3(0f, -0.3f, 0f), new Vector3(3.2f, 0.6f, 13f), new Color(0.88f, 0.74f, 0.52f), 0f);
+        var stage = Shape(scene, "Stage", PrimitiveShape.Box, new Vector3(0f, -0.3f, 0f), new Vector3(3.2f, 0.6f, 13f), Color.White, 0f);
+        var boards = stage.GetComponent<MeshRenderer>()!.SharedMaterial!;
+        boards.MainTexture = PaintBoards();
+        boards.BaseMapScaleOffset = new Vector4(1f, 1f, 0f, 0f);
         Shape(scene, "Stage Edge", PrimitiveShape.Box, new Vector3(-1.45f, -0.75f, 0f), new Vector3(0.5f, 0.5f, 13.2f), new Color(0.78f, 0.55f, 0.38f), 0f);
+    }
+
+    /// <summary>Warm floorboards for the stage top, painted at start-up: the textured-surface case of the gallery.</summary>
+    private static Texture PaintBoards()
+    {
+        var painter = new Painter(256, 256, "Stage Boards");
+        painter.Clear(new Color(0.9f, 0.76f, 0.54f));
+        for (int i = 0; i < 8; i++)
+        {
+            float shade = i % 2 == 0 ? 0.96f : 0.9f;
+            painter.FillRect(0, i * 32, 256, 30, new Color(0.92f * shade, 0.78f * shade, 0.56f * shade));
+            painter.FillRect(0, i * 32 + 30, 256, 2, new Color(0.7f, 0.52f, 0.36f));
+            painter.FillRect((i * 97) % 256, i * 32, 2, 30, new Color(0.74f, 0.56f, 0.4f));
+        }
+        return painter.Apply();
     }
 
     private static void BuildShapes(Scene scene)
