@@ -71,6 +71,64 @@ public sealed class ExecutableTests
     }
 
     [Fact]
+    public void A_headless_run_with_a_data_folder_keeps_its_save_there_across_restarts()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "throwdown-save-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            for (int run = 0; run < 2; run++)
+                Assert.Equal(0, ThrowdownProcess.Run(new[] { "--headless", "--frames", "5", "--data-dir", folder }, s_NoDisplay).ExitCode);
+            string save = File.ReadAllText(Path.Combine(folder, "prefs.json"));
+            Assert.Matches(new Regex("\"GameLaunchCount\":\\s*2\\b"), save);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_headless_run_without_a_data_folder_leaves_the_players_save_alone()
+    {
+        string home = Path.Combine(Path.GetTempPath(), "throwdown-home-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(home);
+        try
+        {
+            var environment = new Dictionary<string, string?>(s_NoDisplay)
+            {
+                ["HOME"] = home, ["XDG_DATA_HOME"] = Path.Combine(home, "data"), ["THROWDOWN_DATA_DIR"] = Path.Combine(home, "chosen"),
+            };
+            Assert.Equal(0, ThrowdownProcess.Run(new[] { "--headless", "--frames", "5" }, environment).ExitCode);
+            Assert.Empty(Directory.GetFileSystemEntries(home));
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
+    [XvfbFact]
+    public void A_screenshot_that_cannot_be_written_fails_plainly()
+    {
+        using var screen = new VirtualScreen();
+        string blocker = Path.GetTempFileName();
+        string data = Path.Combine(Path.GetTempPath(), "throwdown-shotfail-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var result = ThrowdownProcess.Run(new[] { "--lab", "render", "--frames", "3", "--screenshot", Path.Combine(blocker, "shot.png"), "--data-dir", data },
+                new Dictionary<string, string?> { ["DISPLAY"] = screen.Display, ["WAYLAND_DISPLAY"] = null });
+            Assert.Equal(ExitCodes.Failure, result.ExitCode);
+            Assert.Contains("cannot write the screenshot", result.Errors);
+            Assert.DoesNotContain("Unhandled exception", result.Errors);
+        }
+        finally
+        {
+            File.Delete(blocker);
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Help_lists_the_flags_and_exits_cleanly()
     {
         var result = ThrowdownProcess.Run(new[] { "--help" }, s_NoDisplay);
