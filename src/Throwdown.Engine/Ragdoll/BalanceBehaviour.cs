@@ -18,7 +18,6 @@ public sealed class BalanceBehaviour : Component
     private float m_StillTime;
     private float m_GetUpTime;
     private float m_Grace;
-    private bool m_HitSinceRegain;
     private string m_GetUpState = "";
 
     public BalanceState State { get; private set; } = BalanceState.Puppet;
@@ -39,7 +38,7 @@ public sealed class BalanceBehaviour : Component
     public float KnockOutDistance { get; set; } = 0.2f;
     /// <summary>The head swings further than the trunk before it counts: it whips on the neck when the body moves fast.</summary>
     public float HeadKnockOutScale { get; set; } = 1.6f;
-    /// <summary>Seconds after regaining balance in which drift alone cannot knock the puppet over again (it is still settling).</summary>
+    /// <summary>Seconds after regaining balance over which the knock-out distance shrinks from double back to normal: the body is still settling onto its pose.</summary>
     public float RegainGraceTime { get; set; } = 0.6f;
     /// <summary>How much of a part's pin one unit of unpin takes away.</summary>
     public float UnpinSensitivity { get; set; } = 0.1f;
@@ -108,7 +107,6 @@ public sealed class BalanceBehaviour : Component
         var muscles = puppet.Muscles;
         float amount = MathF.Max(0f, unpin) * UnpinSensitivity;
         if (amount <= 0f) return;
-        m_HitSinceRegain = true;
         var hit = muscles[muscleIndex];
         for (int i = 0; i < muscles.Count; i++)
         {
@@ -131,7 +129,7 @@ public sealed class BalanceBehaviour : Component
             case BalanceState.Puppet:
                 RegainPins(dt);
                 m_Grace = MathF.Max(0f, m_Grace - dt);
-                if ((m_Grace <= 0f || m_HitSinceRegain) && IsKnockedOut()) LoseBalance();
+                if (IsKnockedOut()) LoseBalance();
                 break;
             case BalanceState.Unpinned:
                 WaitToGetUp(dt);
@@ -159,11 +157,12 @@ public sealed class BalanceBehaviour : Component
     private bool IsKnockedOut()
     {
         var muscles = m_Puppet!.Muscles;
+        float settling = RegainGraceTime > 0f ? 1f + m_Grace / RegainGraceTime : 1f;
         for (int i = 0; i < muscles.Count; i++)
         {
             var m = muscles[i];
             if (!KnocksOut(m.Group)) continue;
-            float limit = m.Group == MuscleGroup.Head ? KnockOutDistance * HeadKnockOutScale : KnockOutDistance;
+            float limit = (m.Group == MuscleGroup.Head ? KnockOutDistance * HeadKnockOutScale : KnockOutDistance) * settling;
             if (m.PositionError > limit) return true;
         }
         return false;
@@ -176,8 +175,9 @@ public sealed class BalanceBehaviour : Component
         bool still = hips.Velocity.Length() < MaxGetUpSpeed;
         m_StillTime = still ? m_StillTime + dt : 0f;
         if (m_StillTime < GetUpDelay || !CanGetUp || !puppet.IsAlive || puppet.TargetAnimator == null) return;
-        // Still on its feet (nothing pushed it over): it simply has its balance back.
-        if (Vector3.Transform(Vector3.UnitY, hips.Rotation).Y > LyingUprightness) Regain();
+        // Still on its feet where it stood (nothing pushed it over): it simply has its balance back. Upright
+        // but sunk to its knees or sitting, it gets up like one lying.
+        if (Vector3.Transform(Vector3.UnitY, hips.Rotation).Y > LyingUprightness && !IsKnockedOut()) Regain();
         else StartGetUp();
     }
 
@@ -223,11 +223,30 @@ public sealed class BalanceBehaviour : Component
 
     private void Regain()
     {
+        if (State == BalanceState.GetUp) StandWhereTheBodyIs();
         State = BalanceState.Puppet;
         m_Grace = RegainGraceTime;
-        m_HitSinceRegain = false;
         ApplyWeights(1f, 1f);
         RegainedBalance(this);
+    }
+
+    /// <summary>
+    /// Slides the animated skeleton along the ground so its hips are over the body's: a body that rose a
+    /// little behind its get-up would otherwise be dragged the rest of the way, feet sliding.
+    /// </summary>
+    private void StandWhereTheBodyIs()
+    {
+        var puppet = m_Puppet!;
+        var root = puppet.TargetRoot;
+        if (root == null) return;
+        var hips = puppet.Muscles[0];
+        float dz = hips.Body.Position.Z - hips.TargetPosition.Z;
+        root.Position += new Vector3(0f, 0f, dz);
+        for (int i = 0; i < puppet.Muscles.Count; i++)
+        {
+            var m = puppet.Muscles[i];
+            m.TargetPosition += new Vector3(0f, 0f, dz);
+        }
     }
 
     private float m_Pin = 1f;

@@ -76,6 +76,9 @@ public class PuppetBalanceTests
         Assert.True(m.Fixture.Host.RunUntil(() => m.Balance.State == BalanceState.GetUp, 6 * 60), "never started getting up");
         Assert.Equal(getUp, chosen);
         Assert.True(m.Fixture.Host.RunUntil(() => m.Balance.State == BalanceState.Puppet, 4 * 60), "never finished getting up");
+        m.Fixture.Host.RunFrame();
+        // Once up it stands on its pose rather than being hauled after it.
+        Assert.True(m[M.Hips].PositionError < 0.1f, $"the hips are {m[M.Hips].PositionError} m from their pose after getting up");
         m.Run(1f);
         Assert.True(m.HipsUpright > 0.95f, $"hips upright only {m.HipsUpright}");
         Assert.True(m[M.Hips].Body.Position.Y > 0.9f, $"hips at {m[M.Hips].Body.Position.Y} m");
