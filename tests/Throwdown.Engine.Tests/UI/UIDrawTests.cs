@@ -124,6 +124,52 @@ public class UIDrawTests
         Assert.Equal(new[] { "x1", "x2", "x3", "找到对手  ", "x4" }, order);
     }
 
+    [Theory]
+    [InlineData(200, 100, 100, 100, 0, 25, 100, 50)]   // wide picture in a square: bars above and below
+    [InlineData(50, 100, 100, 100, 25, 0, 50, 100)]    // tall picture: bars at the sides
+    [InlineData(50, 50, 100, 60, 20, 0, 60, 60)]
+    public void Preserving_the_aspect_fits_the_picture_inside_without_stretching(int sw, int sh, float w, float h, float x, float y, float dw, float dh)
+    {
+        var rig = new UIRig(1000, 500);
+        var canvas = rig.Canvas();
+        var image = rig.Image(canvas, "portrait", 0, 0, w, h);
+        image.Sprite = new Sprite(new Texture(sw, sh));
+        image.PreserveAspect = true;
+        var quad = Draw(rig).UiQuads[0];
+        Assert.Equal(new ScreenRect(x, 500 - y - dh, dw, dh), quad.Rect);
+
+        image.PreserveAspect = false;
+        Assert.Equal(new ScreenRect(0, 500 - h, w, h), Draw(rig).UiQuads[0].Rect);
+    }
+
+    [Fact]
+    public void Groups_multiply_their_alpha_down_the_tree_unless_one_ignores_its_parents()
+    {
+        var rig = new UIRig(1000, 500);
+        var canvas = rig.Canvas();
+        var screen = rig.Rect(canvas, "screen", 0, 0, 500, 500);
+        var outer = screen.AddComponent<CanvasGroup>();
+        outer.Alpha = 0.5f;
+        outer.Interactable = false;
+        var panel = rig.Rect(screen, "panel", 0, 0, 100, 100);
+        panel.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var inner = rig.Image(panel, "inner", 0, 0, 10, 10);
+        var popup = rig.Rect(screen, "popup", 0, 0, 100, 100);
+        var own = popup.AddComponent<CanvasGroup>();
+        own.IgnoreParentGroups = true;
+        own.Alpha = 0.8f;
+        var badge = rig.Image(popup, "badge", 20, 0, 10, 10);
+
+        var quads = Draw(rig).UiQuads.Span.ToArray();
+        Assert.Equal(0.25f, quads[0].Color.A, 4);
+        Assert.Equal(0.8f, quads[1].Color.A, 4);
+        Assert.False(CanvasGroup.AllowsInteraction(inner.GameObject));
+        Assert.True(CanvasGroup.AllowsInteraction(badge.GameObject));
+
+        panel.GameObject.SetActive(false);
+        Assert.Single(Draw(rig).UiQuads.Span.ToArray());
+    }
+
     [Fact]
     public void Label_alignment_outline_and_wrap_are_handed_over_in_pixels()
     {

@@ -7,13 +7,16 @@ using Throwdown.Engine.UI;
 namespace Throwdown.Game.Debug.Labs;
 
 /// <summary>
-/// Keeps the render gallery readable in any window: the interface moves between a landscape and a
-/// portrait arrangement, and the camera widens its view in a tall window so the whole stage stays in frame.
+/// Keeps the render gallery readable in any window: the interface moves between a side-by-side and a
+/// stacked arrangement as the canvas gets narrower, and the camera widens its view in a tall window so the whole stage stays in frame.
 /// </summary>
 public sealed class GalleryLayout : Component
 {
     /// <summary>The view's vertical angle in a 16:9 window; narrower windows get the same horizontal view.</summary>
     public const float LandscapeFieldOfView = 38f;
+
+    /// <summary>Canvas width below which the interface takes its stacked (portrait) arrangement.</summary>
+    public const float SideBySideWidth = 1260f;
 
     private readonly List<Placement> m_Places = new();
     private bool? m_Portrait;
@@ -29,7 +32,11 @@ public sealed class GalleryLayout : Component
 
     protected override void Update()
     {
-        bool portrait = Screen.Height > Screen.Width;
+        // Side by side the bottom row needs about 1260 canvas units; anything narrower (a portrait window,
+        // but also a squarish one) stacks it.
+        var canvas = GetComponent<Canvas>();
+        float width = canvas != null && canvas.Size.X > 0f ? canvas.Size.X : Screen.Width;
+        bool portrait = width < SideBySideWidth;
         if (Camera != null)
         {
             float aspect = (float)Screen.Width / Math.Max(1, Screen.Height);
