@@ -29,7 +29,6 @@ public sealed class UiLab : ILab
 
     public void Build(Scene scene, EngineLoop loop)
     {
-        if (loop.GetSystem<RenderSystem>() is { } render) UIRenderer.Attach(render, scene);
         var camera = new GameObject(scene, "Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.ClearColor = new Color(0.93f, 0.86f, 0.74f);
 
