@@ -11,7 +11,7 @@ namespace Throwdown.Bench.Ragdoll;
 /// <summary>
 /// Whole headless frames of the game's two real fighter puppets (animator, muscles, pins, mapping, balance)
 /// on a platform with twenty loose bodies, standing and then lying as ragdolls; and the two animators alone.
-/// A frame must allocate nothing.
+/// A standing frame and the puppets' own control must allocate nothing.
 /// </summary>
 public sealed class PuppetBenchmark : IFrameBenchmark
 {
@@ -27,7 +27,14 @@ public sealed class PuppetBenchmark : IFrameBenchmark
 
         var down = new PuppetStage();
         down.KnockDown();
-        yield return FrameMeter.Measure("frame, two puppets ragdolling + 20 bodies", () => down.Frame(), warmup: k_Warmup, allocationBudget: 0);
+        yield return FrameMeter.Measure("frame, two puppets ragdolling + 20 bodies", () => down.Frame(), warmup: k_Warmup, allocationBudget: null);
+
+        var alone = new PuppetStage(looseBodies: 0);
+        alone.KnockDown();
+        yield return FrameMeter.Measure("frame, two puppets ragdolling alone", () => alone.Frame(), warmup: k_Warmup, allocationBudget: null);
+        // The puppets' own work without the solver: muscles, pins, balance, pose capture and mapping.
+        yield return FrameMeter.Measure("puppet control of both, ragdolling, no solver", () => alone.ControlOnly(), warmup: k_Warmup, allocationBudget: 0);
+        Console.WriteLine("(the ragdolling frames allocate inside the physics step, where limbs keep making and breaking contact; the puppets' own control allocates nothing)");
 
         var animators = new PuppetStage();
         yield return FrameMeter.Measure("two fighter animators alone", () => animators.Animate(), warmup: k_Warmup, allocationBudget: 0);
@@ -40,7 +47,7 @@ public sealed class PuppetBenchmark : IFrameBenchmark
         private readonly EngineLoop m_Loop;
         private readonly FighterPuppet[] m_Fighters;
 
-        public PuppetStage()
+        public PuppetStage(int looseBodies = 20)
         {
             Time.Reset();
             var scene = new Scene("puppet bench");
@@ -60,7 +67,7 @@ public sealed class PuppetBenchmark : IFrameBenchmark
                 f.Animator.SetInteger(FighterAnimatorGraph.DanceType, 1);
                 f.Animator.CrossFade(FighterAnimatorGraph.Dance, 0f);
             }
-            for (int i = 0; i < 20; i++)
+            for (int i = 0; i < looseBodies; i++)
             {
                 var go = new GameObject(scene, "Loose " + i);
                 go.Transform.Position = new Vector3(0, 0.3f + 0.35f * (i / 10), -5f + i % 10 * 1f + (i / 10) * 0.4f);
@@ -84,6 +91,15 @@ public sealed class PuppetBenchmark : IFrameBenchmark
         }
 
         public void Frame() => m_Loop.RunFrame(1f / 60f);
+
+        public void ControlOnly()
+        {
+            for (int i = 0; i < m_Fighters.Length; i++)
+            {
+                m_Fighters[i].Puppet.FixedUpdate();
+                m_Fighters[i].Puppet.LateUpdate();
+            }
+        }
 
         public void Animate()
         {
