@@ -108,6 +108,32 @@ public sealed class ExecutableTests
     }
 
     [XvfbFact]
+    public void A_normal_start_opens_the_window_draws_the_start_up_scene_and_writes_the_picture()
+    {
+        using var screen = new VirtualScreen();
+        string folder = Path.Combine(Path.GetTempPath(), "throwdown-start-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        string shot = Path.Combine(folder, "out.png");
+        try
+        {
+            var result = ThrowdownProcess.Run(new[] { "--frames", "120", "--screenshot", shot, "--data-dir", folder },
+                new Dictionary<string, string?> { ["DISPLAY"] = screen.Display, ["WAYLAND_DISPLAY"] = null });
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+            var picture = Screenshot.Load(shot);
+            Assert.Equal((1280, 720), (picture.Width, picture.Height));
+            var colours = new HashSet<(int, int, int)>();
+            for (int y = 0; y < picture.Height; y += 16)
+            for (int x = 0; x < picture.Width; x += 16)
+                colours.Add(picture[x, y]);
+            Assert.True(colours.Count > 20, $"the start-up scene should draw something, not one flat colour ({colours.Count} colours)");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [XvfbFact]
     public void A_screenshot_that_cannot_be_written_fails_plainly()
     {
         using var screen = new VirtualScreen();
