@@ -87,7 +87,8 @@ def main() -> int:
     ap.add_argument("roots", nargs="+")
     args = ap.parse_args()
 
-    font = TTFont(args.font, fontNumber=args.face)
+    # The source's own timestamp is kept, so the same texts always give a byte-identical file.
+    font = TTFont(args.font, fontNumber=args.face, recalcTimestamp=False)
     cmap = font.getBestCmap()
 
     wanted = set(chr(c) for c in range(0x20, 0x7F)) | set(COMMON) | characters_in_sources(args.roots)
