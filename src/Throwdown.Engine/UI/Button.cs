@@ -7,6 +7,8 @@ namespace Throwdown.Engine.UI;
 /// A tappable control: a press and release on it (without a drag) raises <see cref="OnClick"/> while it is
 /// interactable. It tints its <see cref="TargetGraphic"/> for the pressed and disabled states. A
 /// non-interactable button still hears presses and releases (subclasses forward them), it only never clicks.
+/// A plain button leaves drags to the scroll list around it; a subclass that implements the drag handlers
+/// (<see cref="IBeginDragHandler"/>, <see cref="IDragHandler"/>, <see cref="IEndDragHandler"/>) takes them itself.
 /// </summary>
 public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {

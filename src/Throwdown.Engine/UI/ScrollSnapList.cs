@@ -23,6 +23,7 @@ public sealed class ScrollSnapList : Component, IBeginDragHandler, IDragHandler,
     private float m_DragVelocity;
     private bool m_Dragging;
     private float m_LastDragTime;
+    private int m_DragStartPanel;
     private bool m_Snapping;
     private bool m_Settled = true;
     private int m_Target;
@@ -140,6 +141,7 @@ public sealed class ScrollSnapList : Component, IBeginDragHandler, IDragHandler,
 
     public void OnBeginDrag(PointerEventData e)
     {
+        m_DragStartPanel = NearestTo(m_Offset);
         m_Dragging = true;
         m_Snapping = false;
         m_Velocity = 0f;
@@ -167,7 +169,26 @@ public sealed class ScrollSnapList : Component, IBeginDragHandler, IDragHandler,
         // A finger that held still before letting go throws nothing.
         bool flicked = Time.UnscaledTime - m_LastDragTime <= FlickWindow;
         m_Velocity = Inertia && flicked ? m_DragVelocity : 0f;
+        if (flicked && MathF.Abs(m_DragVelocity) >= SwipeSpeed && WouldStopAt(m_Velocity) == m_DragStartPanel)
+        {
+            // A quick swipe always turns at least one page, even when it is too short to coast there.
+            int next = m_DragStartPanel + (m_DragVelocity < 0f ? 1 : -1);
+            GoToPanel(next);
+            return;
+        }
         if (!Inertia) BeginSnap();
+    }
+
+    /// <summary>A released drag at least this fast (canvas units a second) moves on by a panel.</summary>
+    public float SwipeSpeed { get; set; } = 500f;
+
+    /// <summary>The panel a coast at this speed would end nearest to.</summary>
+    private int WouldStopAt(float velocity)
+    {
+        float rate = Math.Clamp(DecelerationRate, 1e-4f, 0.9999f);
+        // Speed falls as rate^t, so the coast covers v / ln(1/rate) in all.
+        float travel = velocity / MathF.Log(1f / rate);
+        return NearestTo(Clamp(m_Offset - travel));
     }
 
     protected internal override void Start()

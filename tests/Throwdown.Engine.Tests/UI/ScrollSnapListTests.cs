@@ -119,6 +119,21 @@ public class ScrollSnapListTests
         Assert.True(list.CenteredPanel > 2, $"stopped at {list.CenteredPanel}");
     }
 
+    [Theory]
+    [InlineData(-24f, 4)]  // a short quick swipe to the left: the next page
+    [InlineData(24f, 2)]   // to the right: the previous one
+    public void A_short_quick_swipe_turns_one_page(float dx, int expected)
+    {
+        var (rig, list, centred, _) = Reel(startingPanel: 3);
+        list.PanelSpacing = 1000f; // whole-screen pages: the swipe alone would not coast half a page
+        list.GoToPanel(3, animate: false);
+        centred.Clear();
+        rig.Play(new InputScript().Press(500, 250).MoveTo(500 + dx, 250, 2).Release());
+        Assert.True(rig.Engine.Host.RunUntil(() => !list.IsMoving, 300));
+        Assert.Equal(expected, list.CenteredPanel);
+        Assert.Equal(new[] { expected }, centred);
+    }
+
     [Fact]
     public void Going_to_a_panel_centres_it_and_reports_it_when_it_arrives()
     {
