@@ -27,8 +27,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var measurer = new RaylibTextMeasurer(font);
         TextMeasurer = measurer;
         var text = new TextPainter(font, measurer);
-        m_World = new WorldDrawer(m_Shaders, m_Meshes, m_Textures, m_SoftDisc);
-        m_Labels = new LabelDrawer(text);
+        m_Labels = new LabelDrawer(text, font);
+        m_World = new WorldDrawer(m_Shaders, m_Meshes, m_Textures, m_SoftDisc, m_Labels);
         m_Ui = new UiDrawer(m_Textures, text);
     }
 
@@ -53,7 +53,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         Raylib.ClearBackground(frame.Camera.ClearColor.ToRaylib());
         m_World.Draw(frame);
-        m_Labels.Draw(frame);
+        m_Labels.DrawOnTop(frame);
         m_Ui.Draw(frame);
     }
 

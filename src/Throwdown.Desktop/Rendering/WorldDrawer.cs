@@ -8,7 +8,8 @@ namespace Throwdown.Desktop.Rendering;
 
 /// <summary>
 /// The 3D part of a frame, in the frame's order: opaque meshes with their outlines, contact shadows,
-/// transparent meshes, polylines, particles. World labels are drawn later, over the scene, by the label drawer.
+/// transparent meshes, polylines, particles, labels that nearer shapes may hide. Labels drawn on top come
+/// later, over the finished scene.
 /// </summary>
 public sealed class WorldDrawer
 {
@@ -16,9 +17,11 @@ public sealed class WorldDrawer
     private readonly GpuMeshes m_Meshes;
     private readonly GpuTextures m_Textures;
     private readonly Texture2D m_SoftDisc;
+    private readonly LabelDrawer m_Labels;
 
-    public WorldDrawer(SceneShaders shaders, GpuMeshes meshes, GpuTextures textures, Texture2D softDisc)
+    public WorldDrawer(SceneShaders shaders, GpuMeshes meshes, GpuTextures textures, Texture2D softDisc, LabelDrawer labels)
     {
+        m_Labels = labels;
         m_Shaders = shaders;
         m_Meshes = meshes;
         m_Textures = textures;
@@ -51,6 +54,7 @@ public sealed class WorldDrawer
 
         DrawPolylines(frame);
         DrawParticles(frame);
+        m_Labels.DrawInScene(frame);
         Raylib.EndMode3D();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

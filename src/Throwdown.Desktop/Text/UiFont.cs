@@ -119,6 +119,43 @@ public sealed unsafe class UiFont : IDisposable
         return advance;
     }
 
+    /// <summary>
+    /// Draws one character as a quad in the 3D scene: <paramref name="position"/> is in text pixels from the
+    /// text's top-left corner at <paramref name="origin"/>, turned into metres along <paramref name="right"/> and
+    /// <paramref name="down"/>. Call between rlgl's Begin and End of quads; returns the advance in text pixels.
+    /// </summary>
+    public float DrawGlyphInWorld(int codepoint, Vector2 position, float fontSize, Vector3 origin, Vector3 right, Vector3 down, float metresPerPixel, Color tint)
+    {
+        if (!m_GlyphIndex.TryGetValue(codepoint, out int index)) return 0f;
+        var font = AtlasFor(fontSize);
+        float scale = fontSize / font.BaseSize;
+        var glyph = font.Glyphs[index];
+        var rec = font.Recs[index];
+        float advance = (glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width) * scale;
+        if (codepoint == ' ' || codepoint == '\t' || rec.Width <= 0) return advance;
+
+        float pad = font.GlyphPadding;
+        float x0 = position.X + (glyph.OffsetX - pad) * scale, y0 = position.Y + (glyph.OffsetY - pad) * scale;
+        float x1 = x0 + (rec.Width + 2 * pad) * scale, y1 = y0 + (rec.Height + 2 * pad) * scale;
+        float u0 = (rec.X - pad) / font.Texture.Width, v0 = (rec.Y - pad) / font.Texture.Height;
+        float u1 = (rec.X + rec.Width + pad) / font.Texture.Width, v1 = (rec.Y + rec.Height + pad) / font.Texture.Height;
+
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Corner(origin, right, down, metresPerPixel, x0, y0, u0, v0);
+        Corner(origin, right, down, metresPerPixel, x0, y1, u0, v1);
+        Corner(origin, right, down, metresPerPixel, x1, y1, u1, v1);
+        Corner(origin, right, down, metresPerPixel, x1, y0, u1, v0);
+        return advance;
+    }
+
+    private static void Corner(Vector3 origin, Vector3 right, Vector3 down, float k, float x, float y, float u, float v)
+    {
+        var p = origin + right * (x * k) + down * (y * k);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
     private static Dictionary<int, int> IndexGlyphs(Font font)
     {
         var index = new Dictionary<int, int>(font.GlyphCount);

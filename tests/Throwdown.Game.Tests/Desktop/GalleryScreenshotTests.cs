@@ -147,6 +147,22 @@ public sealed class GalleryScreenshotTests : IClassFixture<GalleryScreenshotTest
     }
 
     [XvfbFact]
+    public void A_world_label_that_is_not_on_top_hides_behind_the_barrel()
+    {
+        var barrel = Find("Barrel");
+        float top = barrel.Position.Y + barrel.LossyScale.Y;
+        // The far edge of the barrel's lid is the top of its silhouette.
+        var rim = Project(new Vector3(barrel.Position.X + barrel.LossyScale.X * 0.5f, top, barrel.Position.Z));
+        var left = Project(new Vector3(barrel.Position.X - 0.4f, top, barrel.Position.Z - 0.25f));
+        var right = Project(new Vector3(barrel.Position.X - 0.4f, top, barrel.Position.Z + 0.25f));
+        static bool White((int R, int G, int B) c) => c.R > 230 && c.G > 230 && c.B > 230;
+        int above = Shot.Count((int)left.X, (int)rim.Y - 20, (int)right.X, (int)rim.Y - 3, White);
+        int inside = Shot.Count((int)left.X, (int)rim.Y + 2, (int)right.X, (int)rim.Y + 30, White);
+        Assert.True(above > 20, $"the sign's letters show above the barrel ({above} white pixels)");
+        Assert.True(inside == 0, $"the barrel hides the rest of the sign ({inside} white pixels on it)");
+    }
+
+    [XvfbFact]
     public void The_stage_top_shows_its_painted_boards()
     {
         // Along the front of the stage, clear of the shapes: the seams between boards are darker lines.

@@ -33,6 +33,7 @@ public sealed class RenderLab : ILab
         BuildTrajectory(scene);
         m_Damage = BuildDamageNumber(scene);
         m_DamageStart = m_Damage.Transform.Position;
+        BuildSign(scene);
         BuildSparks(scene);
         RenderLabHud.Build(scene, camera, m_Render?.Backend);
     }
@@ -146,6 +147,20 @@ public sealed class RenderLab : ILab
         sparks.ColorOverLifetime = new Gradient(
             [new(new Color(1f, 0.95f, 0.55f), 0f), new(new Color(1f, 0.62f, 0.2f), 0.5f), new(new Color(0.95f, 0.3f, 0.15f), 1f)],
             [new GradientAlphaKey(1f, 0.5f), new GradientAlphaKey(0f, 1f)]);
+    }
+
+    /// <summary>A word standing behind the barrel: world text that nearer shapes hide.</summary>
+    private static void BuildSign(Scene scene)
+    {
+        var go = new GameObject(scene, "Sign");
+        go.Transform.Position = new Vector3(1.2f, 0.98f, 1.6f);
+        var label = go.AddComponent<TextLabel3D>();
+        label.Text = "FIGHT!";
+        label.Size = 0.5f;
+        label.Color = Color.White;
+        label.OutlineColor = Outline;
+        label.OutlineWidth = 0.06f;
+        label.AlwaysOnTop = false;
     }
 
     private static TextLabel3D BuildDamageNumber(Scene scene)
