@@ -145,9 +145,23 @@ internal sealed class PhysicsQueries
     {
         if (!Accepts(fixture, out var collider)) return -1f;
         var hits = m_Hits!;
-        if (m_Count >= hits.Length) return 0f;
-        hits[m_Count++] = MakeHit(collider, normal, fraction);
-        return m_Count >= hits.Length ? 0f : 1f;
+        // The solver reports hits in its tree's order, not along the ray: a full buffer keeps the nearest by
+        // swapping out its farthest, and clips the ray there so only nearer hits are reported after it.
+        if (m_Count < hits.Length) hits[m_Count++] = MakeHit(collider, normal, fraction);
+        else
+        {
+            int farthest = Farthest(hits, m_Count);
+            if (fraction * m_Length >= hits[farthest].Distance) return hits[farthest].Distance / m_Length;
+            hits[farthest] = MakeHit(collider, normal, fraction);
+        }
+        return m_Count < hits.Length ? 1f : hits[Farthest(hits, m_Count)].Distance / m_Length;
+    }
+
+    private static int Farthest(RaycastHit[] hits, int count)
+    {
+        int farthest = 0;
+        for (int i = 1; i < count; i++) if (hits[i].Distance > hits[farthest].Distance) farthest = i;
+        return farthest;
     }
 
     private bool ReportOverlap(Fixture fixture)

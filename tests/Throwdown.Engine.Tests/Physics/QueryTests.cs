@@ -65,6 +65,20 @@ public class QueryTests
     }
 
     [Theory]
+    // from which side, how many fit, the names expected nearest first
+    [InlineData(-5f, 1, "open")]
+    [InlineData(-5f, 2, "open,wall")]
+    [InlineData(8f, 1, "hidden")]
+    [InlineData(8f, 2, "hidden,wall")]
+    public void A_short_buffer_keeps_the_nearest_hits(float fromZ, int room, string expected)
+    {
+        var hits = new RaycastHit[room];
+        var direction = fromZ < 0f ? Vector3.UnitZ : -Vector3.UnitZ;
+        int n = Engine.Physics.Physics.RaycastNonAlloc(new Vector3(0f, 0f, fromZ), direction, hits, 20f, Engine.Physics.Physics.AllLayers);
+        Assert.Equal(expected, string.Join(",", hits.Take(n).Select(h => h.GameObject.Name)));
+    }
+
+    [Theory]
     [InlineData(3.2f, 1 << BodyParts, 2)]        // both parts, never the wall
     [InlineData(3.2f, 1 << Cover, 1)]
     [InlineData(2.6f, 1 << BodyParts, 1)]        // the open part's near face is 2.35 away, the hidden one's 2.85
