@@ -20,6 +20,8 @@ public static class ShaderProperty
     public static readonly int EmissionColor = PropertyToID("_EmissionColor");
     /// <summary>Scale (xy) and offset (zw) of the base texture: what texture panning animates.</summary>
     public static readonly int BaseMapST = PropertyToID("_BaseMap_ST");
+    /// <summary>How grey a UI picture is drawn: 0 its own colours, 1 fully grey (a disabled button's look).</summary>
+    public static readonly int Desaturate = PropertyToID("_Desaturate");
 
     public static int PropertyToID(string name)
     {

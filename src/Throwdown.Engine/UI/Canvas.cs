@@ -22,6 +22,7 @@ public sealed class Canvas : Component
     private CanvasScaler? m_Scaler;
     private bool m_ScalerLooked;
     private int m_SortOrder;
+    private (float, float, Vector2, float) m_ScaleKey = (-1f, -1f, default, -2f);
 
     public Canvas() => m_Walker = new CanvasWalker(this);
 
@@ -69,6 +70,7 @@ public sealed class Canvas : Component
     {
         get
         {
+            if (Transform.Parent == null) return true;
             for (var t = Transform.Parent; t != null; t = t.Parent)
                 if (t.GameObject.GetComponent<Canvas>() is { } c && !c.IsDestroyed) return false;
             return true;
@@ -98,7 +100,14 @@ public sealed class Canvas : Component
     public void UpdateScale()
     {
         float w = Screen.Width, h = Screen.Height;
-        ScaleFactor = Scaler?.ScaleFactorFor(w, h) ?? 1f;
+        // Asked for on every rectangle read below the canvas: work the scale out again only when its inputs move.
+        var scaler = Scaler;
+        var key = (w, h, scaler?.ReferenceResolution ?? Vector2.Zero, scaler?.MatchWidthOrHeight ?? -1f);
+        if (key != m_ScaleKey)
+        {
+            m_ScaleKey = key;
+            ScaleFactor = scaler?.ScaleFactorFor(w, h) ?? 1f;
+        }
         var rect = new UIRect(0f, 0f, w / ScaleFactor, h / ScaleFactor);
         var rt = RectTransform;
         if (!IsRootCanvas)

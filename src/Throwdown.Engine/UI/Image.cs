@@ -12,6 +12,12 @@ public sealed class Image : Graphic
     private float m_FillAmount = 1f;
 
     public Sprite? Sprite { get; set; }
+
+    /// <summary>
+    /// The picture's material, shared by reference: its "_Desaturate" greys the picture. A control that
+    /// changes it for itself alone gives the image its own copy.
+    /// </summary>
+    public Material? Material { get; set; }
     public ImageType Type { get; set; }
     public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
 
@@ -80,6 +86,7 @@ public sealed class Image : Graphic
             FillAmount = 1f,
             Clip = state.Clipped ? ScreenPlacement.Clip(state.Clip, state.ScaleFactor, screenHeight) : default,
             Clipped = state.Clipped,
+            Desaturate = Material is { } m ? Math.Clamp(m.GetFloat(ShaderProperty.Desaturate), 0f, 1f) : 0f,
         };
         if (Type == ImageType.Sliced && Sprite != null)
         {

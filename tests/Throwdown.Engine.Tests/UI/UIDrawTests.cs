@@ -124,6 +124,33 @@ public class UIDrawTests
         Assert.Equal(new[] { "x1", "x2", "x3", "找到对手  ", "x4" }, order);
     }
 
+    [Fact]
+    public void A_desaturating_material_greys_the_pictures_that_share_it_and_a_copy_greys_only_its_own()
+    {
+        // A disabled button greys its own picture through a private copy of the shared button material.
+        var rig = new UIRig(1000, 500);
+        var canvas = rig.Canvas();
+        var shared = new Material("ui button");
+        var plain = rig.Image(canvas, "plain", 0, 0, 10, 10);
+        var left = rig.Image(canvas, "left", 20, 0, 10, 10);
+        var right = rig.Image(canvas, "right", 40, 0, 10, 10);
+        left.Material = shared;
+        right.Material = shared;
+        Assert.All(Draw(rig).UiQuads.Span.ToArray(), q => Assert.Equal(0f, q.Desaturate));
+
+        var own = new Material(shared);
+        left.Material = own;
+        own.SetFloat("_Desaturate", 1f);
+        var quads = Draw(rig).UiQuads.Span.ToArray();
+        Assert.Equal(new[] { 0f, 1f, 0f }, quads.Select(q => q.Desaturate).ToArray());
+
+        shared.SetFloat("_Desaturate", 0.5f);
+        own.SetFloat("_Desaturate", 7f); // out of range: fully grey, no more
+        quads = Draw(rig).UiQuads.Span.ToArray();
+        Assert.Equal(new[] { 0f, 1f, 0.5f }, quads.Select(q => q.Desaturate).ToArray());
+        Assert.Null(plain.Material);
+    }
+
     [Theory]
     [InlineData(200, 100, 100, 100, 0, 25, 100, 50)]   // wide picture in a square: bars above and below
     [InlineData(50, 100, 100, 100, 25, 0, 50, 100)]    // tall picture: bars at the sides

@@ -66,6 +66,8 @@ public struct UiQuadDraw
     /// <summary>When <see cref="Clipped"/>, only the part inside this rectangle shows.</summary>
     public ScreenRect Clip;
     public bool Clipped;
+    /// <summary>0 draws the picture as it is, 1 in greys of its own brightness; in between blends the two.</summary>
+    public float Desaturate;
 }
 
 /// <summary>
