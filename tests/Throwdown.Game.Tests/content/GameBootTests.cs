@@ -48,3 +48,21 @@ public class GameBootTests
         Assert.True(player.Z > 0 && opponent.Z > 0, "both stands are in front of the camera");
     }
 }
+
+public class GameBootTimeEffectsTests
+{
+    [Fact]
+    public void A_hit_freeze_in_the_booted_game_stops_game_time_then_lets_it_run_again()
+    {
+        using var game = new GameFixture();
+        GameBoot.Build(game.Scene, game.Loop, showSplash: false);
+        game.Host.RunFrames(3);
+
+        Throwdown.Game.Effects.VeltoFreezeFrame.Instance.FreezeFrame();
+        game.Host.RunFrame();
+        Assert.Equal(0f, Throwdown.Engine.Timing.Time.TimeScale);
+
+        game.Host.RunSeconds(0.2f);
+        Assert.Equal(1f, Throwdown.Engine.Timing.Time.TimeScale, 3);
+    }
+}
