@@ -18,6 +18,9 @@ internal sealed class ContactPair
     public bool Began;
     public bool Ended;
     public Contact? Live;
+    /// <summary>Kept by the layer's own overlap test rather than the solver (a kinematic body and a trigger).</summary>
+    public bool Sensed;
+    public bool SensedThisStep;
 
     public bool HasPoints;
     public int PointCount;
@@ -39,6 +42,7 @@ internal sealed class ContactPair
         Touching = 0;
         Began = Ended = false;
         Live = null;
+        Sensed = SensedThisStep = false;
         ClearStep();
     }
 

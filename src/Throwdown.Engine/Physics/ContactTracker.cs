@@ -117,6 +117,44 @@ internal sealed class ContactTracker
         pair.HasPoints = pair.PointCount > 0;
     }
 
+    /// <summary>
+    /// The layer's own overlap test found <paramref name="a"/> and <paramref name="b"/> touching this step: the
+    /// solver makes no contacts between a kinematic body and one that is not dynamic, triggers included.
+    /// </summary>
+    public void Sensing(Collider a, Collider b)
+    {
+        if (a.Id > b.Id) (a, b) = (b, a);
+        long key = KeyOf(a, b);
+        if (!m_Pairs.TryGetValue(key, out var pair))
+        {
+            pair = m_Spare.Count > 0 ? m_Spare.Pop() : new ContactPair();
+            pair.Reset(a, b, key, isTrigger: true);
+            m_Pairs.Add(key, pair);
+        }
+        else if (!pair.Sensed && pair.Touching > 0) return; // the solver already follows this pair
+        if (pair.SensedThisStep) return;
+        pair.SensedThisStep = true;
+        if (pair.Sensed) return;
+        pair.Sensed = true;
+        if (pair.Touching++ == 0 && !pair.Ended) pair.Began = true;
+        else if (pair.Touching == 1) pair.Ended = false;
+    }
+
+    /// <summary>Ends the sensed pairs that were not found touching in the step just taken.</summary>
+    public void EndUnsensed()
+    {
+        foreach (var pair in m_Pairs.Values)
+        {
+            if (!pair.Sensed) continue;
+            if (!pair.SensedThisStep)
+            {
+                pair.Sensed = false;
+                if (pair.Touching > 0 && --pair.Touching == 0) pair.Ended = true;
+            }
+            pair.SensedThisStep = false;
+        }
+    }
+
     /// <summary>A collider left the world: its pairs end, and only the other side hears of it.</summary>
     public void Forget(Collider collider)
     {
@@ -125,6 +163,7 @@ internal sealed class ContactTracker
             if (pair.A != collider && pair.B != collider) continue;
             if (pair.Touching > 0) { pair.Touching = 0; pair.Ended = true; }
             pair.Live = null;
+            pair.Sensed = pair.SensedThisStep = false;
         }
     }
 

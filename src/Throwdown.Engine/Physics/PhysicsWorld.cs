@@ -35,6 +35,7 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly List<Collider> m_Scratch = new();
     private readonly LayerCollisionMatrix m_Layers = new();
     private readonly ContactTracker m_Contacts;
+    private readonly KinematicTriggerSensor m_KinematicTriggers;
     private readonly PhysicsQueries m_Queries;
     private readonly Body m_Ground;
     private readonly Action<GameObject> m_OnLayerChanged;
@@ -48,6 +49,7 @@ public sealed class PhysicsWorld : IEngineSystem
         Scene = scene;
         Solver = new World(PhysicsSpace.ToPlane(m_Gravity));
         m_Contacts = new ContactTracker(Solver);
+        m_KinematicTriggers = new KinematicTriggerSensor(Solver, m_Contacts);
         m_Queries = new PhysicsQueries(Solver);
         m_Ground = Solver.CreateBody(AVector2.Zero, 0f, BodyType.Static);
         m_Ground.IgnoreCCD = true;
@@ -153,6 +155,7 @@ public sealed class PhysicsWorld : IEngineSystem
             StepCount++;
             SortByDepth();
             for (int i = 0; i < m_Bodies.Count; i++) AfterStep(m_Bodies[i]);
+            m_KinematicTriggers.Sense(m_Bodies);
             BreakJoints();
         }
         m_Contacts.Deliver();

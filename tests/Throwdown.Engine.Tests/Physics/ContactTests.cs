@@ -106,6 +106,54 @@ public class ContactTests
         Assert.Equal(2f, ball.Velocity.Z, 4);
     }
 
+    [Theory]
+    // what the moving kinematic body carries, what the still object is
+    [InlineData("body", "static trigger")]
+    [InlineData("trigger", "static collider")]
+    [InlineData("trigger", "kinematic body")]
+    [InlineData("body", "kinematic trigger")]
+    public void A_kinematic_body_passing_a_trigger_reports_enter_stay_and_exit(string moving, string still)
+    {
+        // A fire or a gas cloud on a kinematic body must still notice the fighter walking in, and the other way round.
+        var rig = new PhysicsRig();
+        rig.World.Gravity = Vector3.Zero;
+        var zone = rig.Box("zone", new Vector3(0f, 0f, 1f), new Vector3(1f, 1f, 0.5f));
+        zone.GetComponent<BoxCollider>()!.IsTrigger = still.Contains("trigger");
+        if (still.StartsWith("kinematic")) zone.AddComponent<Rigidbody>().IsKinematic = true;
+        var zoneLog = zone.AddComponent<ContactRecorder>();
+        var mover = rig.Ball("mover", Vector3.Zero, radius: 0.1f);
+        mover.IsKinematic = true;
+        mover.GetComponent<SphereCollider>()!.IsTrigger = moving == "trigger";
+        var moverLog = mover.AddComponent<ContactRecorder>();
+
+        for (int i = 1; i <= 60; i++)
+        {
+            mover.MovePosition(new Vector3(0f, 0f, i * 0.04f));
+            rig.Steps(1);
+        }
+
+        Assert.Equal(1, zoneLog.TriggerCount("enter"));
+        Assert.Equal(1, zoneLog.TriggerCount("exit"));
+        Assert.InRange(zoneLog.TriggerCount("stay"), 14, 19);
+        Assert.Equal(zoneLog.Triggers.Select(t => t.Phase), moverLog.Triggers.Select(t => t.Phase));
+        Assert.All(moverLog.Triggers, t => Assert.Equal("zone", t.Other));
+        Assert.Empty(zoneLog.Hits);
+    }
+
+    [Fact]
+    public void A_kinematic_trigger_lying_in_the_ground_enters_once_and_never_leaves()
+    {
+        var rig = new PhysicsRig();
+        rig.Ground();
+        var zone = rig.Box("zone", new Vector3(0f, 0f, 0f), new Vector3(1f, 1f, 1f));
+        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        zone.AddComponent<Rigidbody>().IsKinematic = true;
+        var zoneLog = zone.AddComponent<ContactRecorder>();
+        rig.Steps(10);
+        Assert.Equal(1, zoneLog.TriggerCount("enter"));
+        Assert.Equal(0, zoneLog.TriggerCount("exit"));
+    }
+
     [Fact]
     public void Ignored_layers_pass_through_each_other()
     {
