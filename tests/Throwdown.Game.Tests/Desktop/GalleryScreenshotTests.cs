@@ -23,42 +23,9 @@ public sealed class GalleryScreenshotTests : IClassFixture<GalleryScreenshotTest
     public GalleryScreenshotTests(Gallery gallery) => m_Gallery = gallery;
 
     /// <summary>One run of the executable for the class, and the headless twin of its scene.</summary>
-    public sealed class Gallery : IDisposable
-    {
-        private readonly VirtualScreen m_Screen = new();
+    public sealed class Gallery() : LabScreenshotRun("render", () => new RenderLab(), Frames);
 
-        public Gallery()
-        {
-            if (!VirtualScreen.IsAvailable) return;
-            string folder = Path.Combine(Path.GetTempPath(), "throwdown-gallery-" + Environment.ProcessId);
-            Directory.CreateDirectory(folder);
-            ShotPath = Path.Combine(folder, "gallery.png");
-            File.Delete(ShotPath);
-            Run = ThrowdownProcess.Run(new[] { "--lab", "render", "--frames", Frames.ToString(), "--screenshot", ShotPath, "--data-dir", folder },
-                new Dictionary<string, string?> { ["DISPLAY"] = m_Screen.Display, ["WAYLAND_DISPLAY"] = null });
-            if (Run.ExitCode == 0 && File.Exists(ShotPath)) Shot = Screenshot.Load(ShotPath);
-
-            Session = GameSession.Create(new LaunchOptions { Seed = 1 }, new RenderLab(), new SilentAudioBackend(), new HeadlessRenderBackend(1280, 720));
-            new HeadlessHost(Session.Loop).RunFrames(Frames);
-        }
-
-        public string ShotPath { get; } = "";
-        public ThrowdownProcess.Result? Run { get; }
-        public Screenshot? Shot { get; }
-        public GameSession? Session { get; }
-
-        public void Dispose() => m_Screen.Dispose();
-    }
-
-    private Screenshot Shot
-    {
-        get
-        {
-            var run = m_Gallery.Run!;
-            Assert.True(run.ExitCode == 0, $"the gallery run failed ({run.ExitCode}): {run.Errors}");
-            return m_Gallery.Shot ?? throw new Xunit.Sdk.XunitException($"no screenshot at {m_Gallery.ShotPath}");
-        }
-    }
+    private Screenshot Shot => m_Gallery.RequireShot();
 
     private Vector2 Project(Vector3 world)
     {

@@ -21,42 +21,9 @@ public sealed class UiLabScreenshotTests : IClassFixture<UiLabScreenshotTests.La
 
     public UiLabScreenshotTests(Lab lab) => m_Lab = lab;
 
-    public sealed class Lab : IDisposable
-    {
-        private readonly VirtualScreen m_Screen = new();
+    public sealed class Lab() : LabScreenshotRun("ui", () => new UiLab(), Frames);
 
-        public Lab()
-        {
-            if (!VirtualScreen.IsAvailable) return;
-            string folder = Path.Combine(Path.GetTempPath(), "throwdown-uilab-" + Environment.ProcessId);
-            Directory.CreateDirectory(folder);
-            ShotPath = Path.Combine(folder, "ui.png");
-            File.Delete(ShotPath);
-            Run = ThrowdownProcess.Run(new[] { "--lab", "ui", "--frames", Frames.ToString(), "--screenshot", ShotPath, "--data-dir", folder },
-                new Dictionary<string, string?> { ["DISPLAY"] = m_Screen.Display, ["WAYLAND_DISPLAY"] = null });
-            if (Run.ExitCode == 0 && File.Exists(ShotPath)) Shot = Screenshot.Load(ShotPath);
-
-            Session = GameSession.Create(new LaunchOptions { Seed = 1 }, new UiLab(), new SilentAudioBackend(), new HeadlessRenderBackend(1280, 720));
-            new HeadlessHost(Session.Loop).RunFrames(Frames);
-        }
-
-        public string ShotPath { get; } = "";
-        public ThrowdownProcess.Result? Run { get; }
-        public Screenshot? Shot { get; }
-        public GameSession? Session { get; }
-
-        public void Dispose() => m_Screen.Dispose();
-    }
-
-    private Screenshot Shot
-    {
-        get
-        {
-            var run = m_Lab.Run!;
-            Assert.True(run.ExitCode == 0, $"the UI lab run failed ({run.ExitCode}): {run.Errors}");
-            return m_Lab.Shot ?? throw new Xunit.Sdk.XunitException($"no screenshot at {m_Lab.ShotPath}");
-        }
-    }
+    private Screenshot Shot => m_Lab.RequireShot();
 
     /// <summary>Where a UI object lies on the screen, in pixels from the top-left corner.</summary>
     private ScreenRect RectOf(string name)
