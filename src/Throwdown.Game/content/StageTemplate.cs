@@ -45,6 +45,9 @@ public static class StageTemplate
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 40f;
         camera.ClearColor = s_Sky;
+        var framing = cameraObject.AddComponent<StageFraming>();
+        framing.BaseFieldOfView = camera.FieldOfView;
+        framing.Distance = Vector3.Distance(cameraObject.Transform.Position, new Vector3(0f, 1.6f, 0f));
 
         var sun = new GameObject(scene, "Sun", root.Transform);
         // From behind the camera's left shoulder, so the faces the player sees are lit and shadows fall away.

@@ -5,6 +5,7 @@ using Throwdown.Engine.UI;
 using Throwdown.Game.Content;
 using Throwdown.Game.Core;
 using Throwdown.Game.Tests.Core;
+using Throwdown.Engine.Rendering;
 
 namespace Throwdown.Game.Tests.Content;
 
@@ -64,5 +65,34 @@ public class GameBootTimeEffectsTests
 
         game.Host.RunSeconds(0.2f);
         Assert.Equal(1f, Throwdown.Engine.Timing.Time.TimeScale, 3);
+    }
+}
+
+public class StageFramingTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    [InlineData(600, 1066)]
+    [InlineData(1400, 1400)]
+    public void Both_stands_stay_on_screen_in_any_window_shape(int width, int height)
+    {
+        using var game = new GameFixture();
+        Screen.SetSize(width, height);
+        GameBoot.Build(game.Scene, game.Loop, showSplash: false);
+        game.Host.RunFrames(2);
+
+        var camera = Camera.Main!;
+        var stage = game.Scene.FindByName(StageTemplate.k_Name)!.Transform;
+        foreach (var (name, side) in new[] { (StageTemplate.k_PlayerStand, -1f), (StageTemplate.k_OpponentStand, 1f) })
+        {
+            // The outer edge of each pedestal and a fighter's head height above it.
+            var stand = stage.FindDeepChild(name)!.Position;
+            var p = camera.WorldToScreenPoint(stand + new Vector3(0, 1.9f, side * 1.15f));
+            Assert.InRange(p.X, 0, width);
+            Assert.InRange(p.Y, 0, height);
+        }
+        // A wide window keeps the landscape framing untouched.
+        if (width * 9 >= height * 16) Assert.Equal(40f, camera.FieldOfView, 3);
     }
 }
