@@ -5,7 +5,6 @@ using Throwdown.Engine.UI;
 using Throwdown.Game.Content;
 using Throwdown.Game.Core;
 using Throwdown.Game.Tests.Core;
-using Throwdown.Engine.Rendering;
 
 namespace Throwdown.Game.Tests.Content;
 
