@@ -18,6 +18,11 @@ public sealed class ContactShadow : Component
     public float Opacity { get; set; } = 0.45f;
     /// <summary>Height above the ground at which the blob has faded away.</summary>
     public float FadeHeight { get; set; } = 3f;
+    /// <summary>
+    /// How much wider than the renderers' footprint the blob is drawn when <see cref="Radius"/> is zero: a blob
+    /// exactly the body's size hides under it and only its soft rim shows, so it must reach a little past the edge.
+    /// </summary>
+    public float FootprintSpread { get; set; } = 1.3f;
     /// <summary>Centre the blob under the renderers in the subtree rather than under the object.</summary>
     public bool FollowRenderers { get; set; } = true;
 
@@ -46,7 +51,8 @@ public sealed class ContactShadow : Component
         if (FollowRenderers) centre = all.Center;
         bottom = all.Min.Y;
         // Bodies are flat in the duel plane; a blob at least half as deep as it is wide still reads from the camera.
-        if (Radius <= 0) halfSize = new Vector2(MathF.Max(all.Extents.X, all.Extents.Z * 0.6f), all.Extents.Z);
+        if (Radius <= 0)
+            halfSize = new Vector2(MathF.Max(all.Extents.X, all.Extents.Z * 0.6f), all.Extents.Z) * MathF.Max(FootprintSpread, 0f);
         return true;
     }
 }

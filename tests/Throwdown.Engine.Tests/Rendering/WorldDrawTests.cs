@@ -69,6 +69,24 @@ public sealed class WorldDrawTests
         Assert.Equal(0, f.Frame().Labels.Count);
     }
 
+    [Theory]
+    [InlineData(0f, 1.3f, 0.39f, 0.26f)]  // from the footprint (0.4 × 0.6 m): spread past the edge
+    [InlineData(0f, 1f, 0.3f, 0.2f)]      // spread switched off: exactly the footprint
+    [InlineData(0.5f, 1.3f, 0.5f, 0.5f)]  // an explicit size is taken as it stands
+    public void A_grounded_contact_shadow_is_sized_from_its_footprint_or_its_radius(float radius, float spread, float depth, float width)
+    {
+        var f = new RenderFixture();
+        var body = f.Box("Crate", new Vector3(0, 0.5f, 0));
+        body.Transform.LocalScale = new Vector3(0.4f, 1f, 0.6f);
+        var shadow = body.AddComponent<ContactShadow>();
+        shadow.Radius = radius;
+        shadow.FootprintSpread = spread;
+
+        var s = f.Frame().Shadows[0];
+        Assert.Equal(depth, s.Radius.Y, 4);
+        Assert.Equal(width, s.Radius.X, 4);
+    }
+
     [Fact]
     public void A_contact_shadow_sits_on_the_ground_under_the_body_and_fades_as_it_rises()
     {
@@ -84,12 +102,13 @@ public sealed class WorldDrawTests
         Assert.Equal(0.01f, s.Center.Y, 4);
         Assert.Equal(2f, s.Center.Z, 4);
         Assert.Equal(0.5f, s.Opacity, 4);
-        Assert.Equal(0.3f, s.Radius.Y, 4);
+        // A 0.6 m deep body: the blob reaches past its edge so the rim shows around it.
+        Assert.Equal(0.3f * 1.3f, s.Radius.Y, 4);
 
         body.Transform.Position = new Vector3(0, 1.5f, 2); // bottom 1 m up: half way to gone
         s = f.Frame().Shadows[0];
         Assert.Equal(0.25f, s.Opacity, 4);
-        Assert.True(s.Radius.Y > 0.3f);
+        Assert.True(s.Radius.Y > 0.3f * 1.3f);
 
         body.Transform.Position = new Vector3(0, 3f, 2);
         Assert.Equal(0, f.Frame().Shadows.Count);
