@@ -260,9 +260,9 @@ public sealed class TextField : Component, IPointerDownHandler, IKeyboardFocusHa
         labelRect.AnchorMax = new Vector2(0f, 1f);
         labelRect.Pivot = new Vector2(0f, 0.5f);
         labelRect.SizeDelta = new Vector2(MathF.Max(width, box) + CaretWidth, 0f);
-        labelRect.AnchoredPosition = new Vector2(TextPadding - m_Scroll, 0f);
         float startX = width <= box ? (box - width) * Alignment.Horizontal() : 0f;
-        labelRect.AnchoredPosition += new Vector2(startX, 0f);
+        float textX = TextPadding - m_Scroll + startX;
+        labelRect.AnchoredPosition = new Vector2(textX, 0f);
         label.Alignment = (TextAnchor)((int)Alignment / 3 * 3); // left within its own box: the field places it
         m_Placeholder.Alignment = Alignment;
 
@@ -278,7 +278,7 @@ public sealed class TextField : Component, IPointerDownHandler, IKeyboardFocusHa
         {
             float x0 = m.MeasureWidth(m_Text.AsSpan(0, SelectionStart), size);
             float x1 = m.MeasureWidth(m_Text.AsSpan(0, SelectionEnd), size);
-            Place(m_SelectionImage.RectTransform, x0, x1 - x0, lineHeight);
+            Place(m_SelectionImage.RectTransform, textX + x0, x1 - x0, lineHeight);
         }
     }
 
@@ -298,13 +298,16 @@ public sealed class TextField : Component, IPointerDownHandler, IKeyboardFocusHa
         m_Placeholder.Color = new Color(0.5f, 0.5f, 0.5f);
         m_Placeholder.Alignment = TextAnchor.MiddleLeft;
         m_Placeholder.RectTransform.Stretch(TextPadding, 0, TextPadding, 0);
+        // Children draw after their parent, so the highlight is the text's elder sibling (drawn first, under the
+        // glyphs) while the caret, in front, is the text's child and scrolls with it.
+        m_SelectionImage = FindOrMake<Image>("Selection");
+        m_SelectionImage.RaycastTarget = false;
         m_TextLabel = FindOrMake<Label>("Text");
         m_TextLabel.Alignment = TextAnchor.MiddleLeft;
         m_TextLabel.Wrap = false;
         m_TextLabel.Text = m_Text;
-        // The highlight sits behind the text, the caret in front: both are children of the text.
-        m_SelectionImage = FindOrMake<Image>("Selection", m_TextLabel.Transform);
-        m_SelectionImage.RaycastTarget = false;
+        int textIndex = m_TextLabel.Transform.GetSiblingIndex();
+        if (m_SelectionImage.Transform.GetSiblingIndex() > textIndex) m_SelectionImage.Transform.SetSiblingIndex(textIndex);
         m_CaretImage = FindOrMake<Image>("Caret", m_TextLabel.Transform);
         m_CaretImage.RaycastTarget = false;
         m_CaretImage.Enabled = false;

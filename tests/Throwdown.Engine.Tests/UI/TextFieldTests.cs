@@ -167,4 +167,37 @@ public class TextFieldTests
         float caretX = field.Caret.RectTransform.CanvasBounds.Center.X;
         Assert.InRange(caretX, box.X, box.XMax);
     }
+
+    [Theory]
+    [InlineData(TextAnchor.MiddleLeft)]
+    [InlineData(TextAnchor.MiddleCenter)]
+    public void The_selection_highlight_is_drawn_under_the_selected_glyphs(TextAnchor alignment)
+    {
+        var (rig, field) = Field("abcdef");
+        field.TextLabel.FontSize = 20f;
+        field.Alignment = alignment;
+        field.Focus();
+        field.MoveCaretTo(2);
+        field.MoveCaretTo(5, select: true);
+        rig.Frames(2);
+
+        var frame = new RenderFrame { Width = Screen.Width, Height = Screen.Height };
+        new UIRenderer(rig.Scene).Contribute(frame);
+        int highlight = -1, text = -1;
+        var commands = frame.Ui.Span;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            if (commands[i].Kind == UiDrawKind.Text && frame.UiTexts[commands[i].Index].Text == "abcdef") text = i;
+            else if (commands[i].Kind == UiDrawKind.Quad && frame.UiQuads[commands[i].Index].Color == field.SelectionColor) highlight = i;
+        }
+        Assert.True(highlight >= 0 && text >= 0, "both the highlight and the text are drawn");
+        Assert.True(highlight < text, "the highlight is drawn before (under) the text");
+
+        // It still covers exactly "cde", wherever the alignment puts the text.
+        var m = ApproximateTextMeasurer.Instance;
+        float textLeft = field.TextLabel.RectTransform.CanvasBounds.X;
+        var bounds = field.Selection.RectTransform.CanvasBounds;
+        Assert.Equal(textLeft + m.MeasureWidth("ab", 20f), bounds.X, 2);
+        Assert.Equal(m.MeasureWidth("cde", 20f), bounds.Width, 2);
+    }
 }
