@@ -86,6 +86,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         m_Meshes.Dispose();
         m_Textures.Dispose();
         m_Shaders.Dispose();
+        m_Ui.Dispose();
         Raylib.UnloadTexture(m_SoftDisc);
         m_Font.Dispose();
     }

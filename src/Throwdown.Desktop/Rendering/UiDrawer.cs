@@ -9,8 +9,9 @@ namespace Throwdown.Desktop.Rendering;
 /// The 2D interface over the scene, command by command in the frame's order: images (stretched, nine-sliced,
 /// filled horizontally, vertically or radially) and text, each optionally turned and clipped.
 /// </summary>
-public sealed class UiDrawer
+public sealed class UiDrawer : IDisposable
 {
+    private readonly UiGreyShader m_Grey = new();
     private readonly GpuTextures m_Textures;
     private readonly TextPainter m_Text;
     private bool m_Scissor;
@@ -33,20 +34,25 @@ public sealed class UiDrawer
             {
                 ref readonly var quad = ref frame.UiQuads[command.Index];
                 SetClip(quad.Clipped, quad.Clip);
+                m_Grey.Use(quad.Desaturate);
                 DrawQuad(quad);
             }
             else
             {
                 ref readonly var text = ref frame.UiTexts[command.Index];
                 SetClip(text.Clipped, text.Clip);
+                m_Grey.Use(0f);
                 m_Text.DrawBox(text);
             }
         }
+        m_Grey.Use(0f);
         SetClip(false, default);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
     }
+
+    public void Dispose() => m_Grey.Dispose();
 
     private void SetClip(bool clipped, ScreenRect clip)
     {

@@ -104,4 +104,24 @@ public sealed class UiLabScreenshotTests : IClassFixture<UiLabScreenshotTests.La
         int Saturation((int R, int G, int B) c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B));
         Assert.True(Saturation(locked) < Saturation(open) - 40, $"locked {locked} should be greyer than {open}");
     }
+
+    [XvfbFact]
+    public void The_locked_weapon_is_drawn_grey_and_the_grey_stops_at_its_edge()
+    {
+        static int Saturation((int R, int G, int B) c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B));
+        // The same blue panel under each button: the locked one through a fully desaturating material (dimmed
+        // alone it would still be blue: about (152, 163, 187)). Its
+        // neighbours on both sides, drawn before and after it, keep their colour.
+        foreach (var (name, grey) in new[] { ("火箭", false), ("香蕉", true), ("鲨鱼", false) })
+        {
+            var rect = RectOf(name);
+            foreach (var (fx, fy) in new[] { (0.1f, 0.15f), (0.9f, 0.15f), (0.1f, 0.85f), (0.9f, 0.85f) })
+            {
+                var c = Shot[(int)(rect.X + fx * rect.Width), (int)(rect.Y + fy * rect.Height)];
+                // The disabled tint is see-through, so the grey takes on some of the warm backdrop, never the blue.
+                if (grey) Assert.True(Saturation(c) < 40 && c.B <= c.R, $"{name} at ({fx}, {fy}) should be grey: {c}");
+                else Assert.True(Saturation(c) > 80 && c.B > c.R, $"{name} at ({fx}, {fy}) should stay blue: {c}");
+            }
+        }
+    }
 }

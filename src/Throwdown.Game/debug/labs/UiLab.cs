@@ -149,13 +149,18 @@ public sealed class UiLab : ILab
         layout.Spacing = 20;
         layout.ChildAlignment = TextAnchor.MiddleRight;
         string[] weapons = { "飞刀", "手雷", "火箭", "香蕉", "鲨鱼" };
+        var buttonLook = new Material("ui weapon button");
+        var lockedLook = new Material(buttonLook);
+        lockedLook.SetFloat(ShaderProperty.Desaturate, 1f);
         for (int i = 0; i < weapons.Length; i++)
         {
             var b = Child(scene, row.Transform, weapons[i]);
             b.SizeDelta = new Vector2(190, 130);
             Panel(b, panelSprite, new Color(0.3f, 0.55f, 0.95f));
             var button = b.AddComponent<Button>();
-            button.Interactable = i != 3; // one locked weapon shows the disabled look
+            // One locked weapon shows the disabled look: dimmed by the button, greyed by its own material.
+            button.Interactable = i != 3;
+            b.GetComponent<Image>()!.Material = button.Interactable ? buttonLook : lockedLook;
             var l = Child(scene, b.Transform, "Label");
             l.Stretch();
             var label = l.AddComponent<Label>();
