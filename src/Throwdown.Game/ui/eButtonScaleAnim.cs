@@ -1,4 +1,4 @@
-namespace Throwdown.Game.Core.Config;
+namespace Throwdown.Game.UI;
 
 /// <summary>How a pressed button animates its scale.</summary>
 public enum eButtonScaleAnim

@@ -1,4 +1,4 @@
-namespace Throwdown.Game.Core;
+namespace Throwdown.Game.Collectables;
 
 /// <summary>Collectable currencies; the name is the key the balance is stored under.</summary>
 public enum eCollectableType

@@ -1,4 +1,4 @@
-namespace Throwdown.Game.Core.Config;
+namespace Throwdown.Game.Weapons;
 
 /// <summary>How an animal weapon bites once it has latched on: how often and how many times.</summary>
 public class AnimalHitData

@@ -1,7 +1,7 @@
 using Throwdown.Engine;
 using Throwdown.Engine.Tweening;
 
-namespace Throwdown.Game.Core.Config;
+namespace Throwdown.Game.Damage;
 
 /// <summary>The floating damage numbers.</summary>
 public class PopUpTextParameter

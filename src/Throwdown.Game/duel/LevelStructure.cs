@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Throwdown.Engine.Scenes;
 
-namespace Throwdown.Game.Core.Config;
+namespace Throwdown.Game.Duel;
 
 /// <summary>One playable level structure: what is built, and the picture that stands for it in menus.</summary>
 public class LevelStructure

@@ -1,4 +1,4 @@
-namespace Throwdown.Game.Core;
+namespace Throwdown.Game.Duel;
 
 /// <summary>The level structures; structure n has the value n − 1 and indexes the configured structure list.</summary>
 public enum eLevelStructures

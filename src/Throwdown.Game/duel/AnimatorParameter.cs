@@ -1,4 +1,4 @@
-namespace Throwdown.Game.Core.Config;
+namespace Throwdown.Game.Duel;
 
 /// <summary>Look-at weights of the fighters' animators.</summary>
 public class AnimatorParameter

@@ -1,4 +1,4 @@
-namespace Throwdown.Game.Core;
+namespace Throwdown.Game.Damage;
 
 /// <summary>The eleven physical parts of a fighter's ragdoll.</summary>
 public enum eBodyPart

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Throwdown.Game.Core.Config;
+namespace Throwdown.Game.UI;
 
 /// <summary>The fake matchmaking panel before a duel.</summary>
 public class MatchMakingParameter

@@ -1,4 +1,4 @@
-namespace Throwdown.Game.Core;
+namespace Throwdown.Game.Shop;
 
 /// <summary>What a shop item is; the names double as the stored keys of each shop's selection.</summary>
 public enum eItemType

@@ -1,5 +1,5 @@
 using Throwdown.Game.Collectables;
 
-namespace Throwdown.Game.Core.Config;
+namespace Throwdown.Game.Collectables;
 
 public class eCoinSenderTypeEarnObjectUIAnimDataDictionary : SerializedDictionary<eCoinSenderType, EarnObjectUIAnimData> { }

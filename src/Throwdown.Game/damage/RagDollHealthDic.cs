@@ -1,4 +1,4 @@
-namespace Throwdown.Game.Core.Config;
+namespace Throwdown.Game.Damage;
 
 /// <summary>Health value of each body part.</summary>
 public class RagDollHealthDic : SerializedDictionary<eBodyPart, int> { }

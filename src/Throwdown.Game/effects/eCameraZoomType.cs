@@ -1,4 +1,4 @@
-namespace Throwdown.Game.Core.Config;
+namespace Throwdown.Game.Effects;
 
 /// <summary>Which zoom gestures the camera answers to.</summary>
 [Flags]

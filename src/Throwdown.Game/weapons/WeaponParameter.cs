@@ -1,6 +1,6 @@
 using Throwdown.Engine.Ragdoll;
 
-namespace Throwdown.Game.Core.Config;
+namespace Throwdown.Game.Weapons;
 
 /// <summary>Tuning shared by the weapon families.</summary>
 public class WeaponParameter

@@ -1,6 +1,6 @@
 using Throwdown.Engine.Scenes;
 
-namespace Throwdown.Game.Core.Config;
+namespace Throwdown.Game.Duel;
 
 /// <summary>
 /// Level-table editing aid: strips weapons from every level's offer and renumbers the levels. Placed on an

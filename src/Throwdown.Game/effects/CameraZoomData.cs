@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Throwdown.Game.Core.Config;
+namespace Throwdown.Game.Effects;
 
 /// <summary>One zoom gesture's speed and its (minimum, maximum).</summary>
 public class CameraZoomData

@@ -1,4 +1,4 @@
-namespace Throwdown.Game.Core.Config;
+namespace Throwdown.Game.Input;
 
 /// <summary>The on-screen joystick.</summary>
 public class JoystickData

@@ -1,6 +1,6 @@
 using Throwdown.Engine;
 
-namespace Throwdown.Game.Core.Config;
+namespace Throwdown.Game.UI;
 
 /// <summary>One look the matchmaking picker can give the opponent.</summary>
 public class CharacterProperties

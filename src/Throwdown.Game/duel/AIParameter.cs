@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Throwdown.Game.Core.Config;
+namespace Throwdown.Game.Duel;
 
 /// <summary>How the computer opponent aims.</summary>
 public class AIParameter

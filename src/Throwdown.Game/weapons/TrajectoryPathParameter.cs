@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Throwdown.Game.Core.Config;
+namespace Throwdown.Game.Weapons;
 
 /// <summary>How the predicted flight line is computed and dotted.</summary>
 public class TrajectoryPathParameter

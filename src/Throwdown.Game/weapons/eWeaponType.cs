@@ -1,4 +1,4 @@
-namespace Throwdown.Game.Core;
+namespace Throwdown.Game.Weapons;
 
 /// <summary>The thirty throwable weapons. The numbers are stored in saves and level tables: never renumber.</summary>
 public enum eWeaponType

@@ -1,4 +1,4 @@
-namespace Throwdown.Game.Core.Config;
+namespace Throwdown.Game.Damage;
 
 public class ObstacleParameter
 {

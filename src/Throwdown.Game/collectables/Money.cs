@@ -1,4 +1,4 @@
-namespace Throwdown.Game.Core;
+namespace Throwdown.Game.Collectables;
 
 /// <summary>An amount of money, always held to the cent.</summary>
 public readonly struct Money : IEquatable<Money>

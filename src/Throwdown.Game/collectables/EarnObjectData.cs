@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Throwdown.Game.Collectables;
 
-namespace Throwdown.Game.Core.Config;
+namespace Throwdown.Game.Collectables;
 
 /// <summary>The older coin path's animations and haptics.</summary>
 public class EarnObjectData

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Throwdown.Game.Core.Config;
+namespace Throwdown.Game.Duel;
 
 /// <summary>One entry of the level tables: a displayed level number, its weapons and the structures tried in turn.</summary>
 public class LevelNumbers
