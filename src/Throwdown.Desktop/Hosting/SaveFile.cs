@@ -30,5 +30,13 @@ public static class SaveFile
             error = $"cannot use \"{(folder.Length > 0 ? folder : dataDir)}\" as the data folder: {e.Message}";
             return false;
         }
+        catch (Exception e)
+        {
+            // The store reports every damaged or unreadable file itself; this is the last line, so that nothing in
+            // a save file can ever stop the game from starting. The run keeps its progress in memory.
+            Console.Error.WriteLine($"[warning] The save in {folder} could not be opened ({e.GetType().Name}: {e.Message}); this run plays without saving.");
+            Preferences.UseInMemory();
+            return true;
+        }
     }
 }

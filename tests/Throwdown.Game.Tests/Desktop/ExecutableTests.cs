@@ -88,6 +88,32 @@ public sealed class ExecutableTests
     }
 
     [Fact]
+    public void A_save_with_text_that_is_not_utf8_is_set_aside_with_one_warning_and_every_start_works()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "throwdown-badsave-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            byte[] damaged = [.. "{\"format\":1,\"ints\":{\"A"u8, 0xff, .. "\":1},\"floats\":{},\"strings\":{}}"u8];
+            File.WriteAllBytes(Path.Combine(folder, "prefs.json"), damaged);
+
+            var first = ThrowdownProcess.Run(new[] { "--headless", "--frames", "5", "--data-dir", folder }, s_NoDisplay);
+            var second = ThrowdownProcess.Run(new[] { "--headless", "--frames", "5", "--data-dir", folder }, s_NoDisplay);
+
+            Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}: {first.Errors}");
+            Assert.Single(first.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("damaged"));
+            Assert.Equal(0, second.ExitCode);
+            Assert.DoesNotContain("damaged", second.Errors);
+            var aside = Assert.Single(Directory.GetFiles(folder, "prefs.json.corrupt-*"));
+            Assert.Equal(damaged, File.ReadAllBytes(aside));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_headless_run_without_a_data_folder_leaves_the_players_save_alone()
     {
         string home = Path.Combine(Path.GetTempPath(), "throwdown-home-" + Guid.NewGuid().ToString("N"));
