@@ -55,6 +55,24 @@ public sealed class ExecutableTests
     }
 
     [Fact]
+    public void Terminal_escapes_in_an_argument_never_reach_the_terminal()
+    {
+        var result = ThrowdownProcess.Run(new[] { "--headless", "--lab", "\u001b[2J\u001b[31mgone" }, s_NoDisplay);
+
+        Assert.Equal(ExitCodes.BadCommandLine, result.ExitCode);
+        Assert.Contains("unknown lab \"\\u001b[2J\\u001b[31mgone\"", result.Errors);
+        Assert.DoesNotContain('\u001b', result.Errors);
+    }
+
+    [Fact]
+    public void The_short_help_flag_prints_the_usage()
+    {
+        var result = ThrowdownProcess.Run(new[] { "-h" }, s_NoDisplay);
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("--data-dir", result.Output);
+    }
+
+    [Fact]
     public void A_data_folder_that_cannot_be_made_is_refused_plainly()
     {
         string file = Path.GetTempFileName();
