@@ -8,12 +8,14 @@ namespace Throwdown.Desktop.Hosting;
 /// </summary>
 public static class SaveFile
 {
-    public static bool TryOpen(string? dataDir, bool headless, out string? error)
+    /// <summary>The run's store: the player's file, or memory for a headless run without a data folder.</summary>
+    public static bool TryOpen(string? dataDir, bool headless, out PreferenceStore? store, out string? error)
     {
         error = null;
+        store = null;
         if (headless && dataDir == null)
         {
-            Preferences.UseInMemory();
+            store = PreferenceStore.InMemory();
             return true;
         }
 
@@ -22,7 +24,7 @@ public static class SaveFile
         {
             folder = DataFolder.Resolve(dataDir);
             Directory.CreateDirectory(folder);
-            Preferences.Current = PreferenceStore.OpenFile(DataFolder.PreferencesFile(folder));
+            store = PreferenceStore.OpenFile(DataFolder.PreferencesFile(folder));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
