@@ -32,7 +32,7 @@ public static class Program
         ILab? lab = null;
         if (options.LabName != null && (lab = labs.Create(options.LabName)) == null)
         {
-            Console.Error.WriteLine($"throwdown: unknown lab \"{options.LabName}\" (known: {string.Join(", ", labs.Names)})");
+            Console.Error.WriteLine($"throwdown: unknown lab \"{ArgumentText.Show(options.LabName)}\" (known: {string.Join(", ", labs.Names)})");
             return ExitCodes.BadCommandLine;
         }
 

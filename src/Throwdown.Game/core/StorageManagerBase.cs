@@ -32,7 +32,7 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
     protected override void OnAwakeEvent()
     {
         base.OnAwakeEvent();
-        GameLaunchCount += 1;
+        GameLaunchCount = Saturating.Add(GameLaunchCount, 1);
     }
 
     protected override void Update()
@@ -160,13 +160,13 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
     {
         int old = GetCollectable(i_Type);
         Store.SetInt(i_Type.ToString(), i_Amount);
-        OnCollectableAmountChanged(i_Type, i_Amount - old, i_Amount);
+        OnCollectableAmountChanged(i_Type, Saturating.Subtract(i_Amount, old), i_Amount);
     }
 
-    public void AddCollectable(eCollectableType i_Type, int i_Amount) => SetCollectable(i_Type, GetCollectable(i_Type) + i_Amount);
+    public void AddCollectable(eCollectableType i_Type, int i_Amount) => SetCollectable(i_Type, Saturating.Add(GetCollectable(i_Type), i_Amount));
 
     /// <summary>Takes <paramref name="i_Amount"/> away; callers check the balance first, nothing stops it going below zero.</summary>
-    public void SubtractCollectable(eCollectableType i_Type, int i_Amount) => SetCollectable(i_Type, GetCollectable(i_Type) - i_Amount);
+    public void SubtractCollectable(eCollectableType i_Type, int i_Amount) => SetCollectable(i_Type, Saturating.Subtract(GetCollectable(i_Type), i_Amount));
 
     // ------------------------------------------------------------------ run-only values
 
@@ -198,8 +198,8 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
         {
             if (value > m_GameOverSessionAttempts)
             {
-                CurrentLevelAttempts += 1;
-                TotalAttempts += 1;
+                CurrentLevelAttempts = Saturating.Add(CurrentLevelAttempts, 1);
+                TotalAttempts = Saturating.Add(TotalAttempts, 1);
                 m_IsFirstAttempt = false;
             }
             m_GameOverSessionAttempts = value;
@@ -214,7 +214,7 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
             if (value > m_GameWonSessionAttempts)
             {
                 m_IsFirstAttempt = false;
-                TotalGameWins += 1;
+                TotalGameWins = Saturating.Add(TotalGameWins, 1);
             }
             m_GameWonSessionAttempts = value;
         }
