@@ -1,6 +1,6 @@
 using Throwdown.Desktop.CommandLine;
 
-namespace Throwdown.Game.Tests.Desktop;
+namespace Throwdown.Desktop.Tests;
 
 public sealed class AutoplayFlagsTests
 {

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Throwdown.Desktop.Hosting;
 
-namespace Throwdown.Game.Tests.Desktop;
+namespace Throwdown.Desktop.Tests;
 
 /// <summary>The built executable, run as a player or a script would run it.</summary>
 public sealed class ExecutableTests
