@@ -28,6 +28,7 @@ public static class GameBoot
             // The badge carries its own colours; the image only fades it.
             logo.Color = Engine.Color.White.WithAlpha(logo.Color.A);
         }
+        scene.Instantiate(HUDTemplate.Create());
         scene.Instantiate(TimeEffectsTemplate.Create());
         scene.Instantiate(StageTemplate.Create());
     }

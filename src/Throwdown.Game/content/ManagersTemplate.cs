@@ -31,7 +31,8 @@ public static class ManagersTemplate
         Child<PoolManager>(scene, root, "PoolManager").PoolItemsDefinition = PoolCatalogue.CreateDefinitionTable();
         Child<AdsManager>(scene, root, "AdsManager");
         Child<GameManager>(scene, root, "GameManager");
-        Child<MenuManager>(scene, root, "MenuManager");
+        var menus = Child<MenuManager>(scene, root, "MenuManager");
+        MenuScreensTemplate.Build(scene, menus.Transform);
         Child<RemoteSettingsManager>(scene, root, "RemoteSettingsManager");
         Child<iAPManager>(scene, root, "iAPManager");
         Child<ShortcutsManager>(scene, root, "ShortcutsManager");

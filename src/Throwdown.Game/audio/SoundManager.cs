@@ -1,0 +1,5 @@
+namespace Throwdown.Game.Audio;
+
+public class SoundManager : SoundManagerBase
+{
+}
