@@ -2,6 +2,7 @@ using System.Numerics;
 using Throwdown.Engine.Scenes;
 using Throwdown.Engine.UI;
 using Throwdown.Game.Ads;
+using Throwdown.Game.Audio;
 using Throwdown.Game.Analytics;
 using Throwdown.Game.Core;
 using Throwdown.Game.Debug;
@@ -24,6 +25,7 @@ public static class ManagersTemplate
     {
         var root = new GameObject(scene, k_Name);
         var hub = root.AddComponent<Managers>();
+        root.AddComponent<HapticManager>();
         // Children in the order of their wake constants (the scene wakes a built tree in tree order): storage
         // first, since the loop reads stored values as it wakes; managers without a constant come after.
         Child<StorageManager>(scene, root, "StorageManager");
@@ -32,6 +34,7 @@ public static class ManagersTemplate
         Child<AdsManager>(scene, root, "AdsManager");
         Child<GameManager>(scene, root, "GameManager");
         Child<MenuManager>(scene, root, "MenuManager");
+        SoundManagerTemplate.Build(scene, root);
         Child<RemoteSettingsManager>(scene, root, "RemoteSettingsManager");
         Child<iAPManager>(scene, root, "iAPManager");
         Child<ShortcutsManager>(scene, root, "ShortcutsManager");
