@@ -5,6 +5,7 @@ using Throwdown.Game.Ads;
 using Throwdown.Game.Analytics;
 using Throwdown.Game.Core;
 using Throwdown.Game.Debug;
+using Throwdown.Game.Shop;
 using Throwdown.Game.UI;
 
 namespace Throwdown.Game.Content;
@@ -34,6 +35,7 @@ public static class ManagersTemplate
         Child<MenuManager>(scene, root, "MenuManager");
         Child<RemoteSettingsManager>(scene, root, "RemoteSettingsManager");
         Child<iAPManager>(scene, root, "iAPManager");
+        Child<ShopManager>(scene, root, "ShopManager");
         Child<ShortcutsManager>(scene, root, "ShortcutsManager");
         var splash = BuildSplash(scene, root);
         splash.ShowSplash = showSplash;
