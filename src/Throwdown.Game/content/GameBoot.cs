@@ -11,7 +11,7 @@ namespace Throwdown.Game.Content;
 
 /// <summary>
 /// The game's start-up scene, the same in the window and headless: the systems the game needs on the frame,
-/// the managers (which wake in their order and play the splash), and the stage.
+/// the managers (which wake in their order and play the splash), the stage and the camera rig.
 /// </summary>
 public static class GameBoot
 {
@@ -32,7 +32,9 @@ public static class GameBoot
             logo.Color = Engine.Color.White.WithAlpha(logo.Color.A);
         }
         scene.Instantiate(TimeEffectsTemplate.Create());
-        scene.Instantiate(StageTemplate.Create());
+        var stage = scene.Instantiate(StageTemplate.Create());
+        var camera = stage.Transform.FindDeepChild("Main Camera");
+        if (camera != null) scene.Instantiate(CameraRigTemplate.Create(camera.Position, camera.Rotation));
     }
 
     /// <summary>The game loop's state for a run's summary, or why there is none.</summary>

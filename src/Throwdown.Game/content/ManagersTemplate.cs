@@ -5,6 +5,7 @@ using Throwdown.Game.Ads;
 using Throwdown.Game.Analytics;
 using Throwdown.Game.Core;
 using Throwdown.Game.Debug;
+using Throwdown.Game.Input;
 using Throwdown.Game.Shop;
 using Throwdown.Game.UI;
 
@@ -31,6 +32,7 @@ public static class ManagersTemplate
         Child<AnalyticsManager>(scene, root, "AnalyticsManager");
         Child<PoolManager>(scene, root, "PoolManager").PoolItemsDefinition = PoolCatalogue.CreateDefinitionTable();
         Child<AdsManager>(scene, root, "AdsManager");
+        Child<InputManager>(scene, root, "InputManager");
         Child<GameManager>(scene, root, "GameManager");
         Child<MenuManager>(scene, root, "MenuManager");
         Child<RemoteSettingsManager>(scene, root, "RemoteSettingsManager");

@@ -34,7 +34,7 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
         base.OnAwakeEvent();
         using (Store.Batch())
         {
-            GameLaunchCount += 1;
+            GameLaunchCount = Saturating.Add(GameLaunchCount, 1);
             SettleCollectablesInFlight();
         }
     }
@@ -164,7 +164,7 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
     {
         int old = GetCollectable(i_Type);
         Store.SetInt(i_Type.ToString(), i_Amount);
-        OnCollectableAmountChanged(i_Type, i_Amount - old, i_Amount);
+        OnCollectableAmountChanged(i_Type, Saturating.Subtract(i_Amount, old), i_Amount);
     }
 
     /// <summary>
@@ -178,7 +178,7 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
     public void BeginCollectableFlight(eCollectableType i_Type, int i_Amount)
     {
         if (i_Amount == 0) return;
-        Store.SetInt(InFlightKey(i_Type), GetCollectableInFlight(i_Type) + i_Amount);
+        Store.SetInt(InFlightKey(i_Type), Saturating.Add(GetCollectableInFlight(i_Type), i_Amount));
     }
 
     /// <summary>A share has reached the counter: out of the air and into the balance, in one durable write.</summary>
@@ -221,10 +221,10 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
         return key;
     }
 
-    public void AddCollectable(eCollectableType i_Type, int i_Amount) => SetCollectable(i_Type, GetCollectable(i_Type) + i_Amount);
+    public void AddCollectable(eCollectableType i_Type, int i_Amount) => SetCollectable(i_Type, Saturating.Add(GetCollectable(i_Type), i_Amount));
 
     /// <summary>Takes <paramref name="i_Amount"/> away; callers check the balance first, nothing stops it going below zero.</summary>
-    public void SubtractCollectable(eCollectableType i_Type, int i_Amount) => SetCollectable(i_Type, GetCollectable(i_Type) - i_Amount);
+    public void SubtractCollectable(eCollectableType i_Type, int i_Amount) => SetCollectable(i_Type, Saturating.Subtract(GetCollectable(i_Type), i_Amount));
 
     // ------------------------------------------------------------------ run-only values
 
@@ -256,8 +256,8 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
         {
             if (value > m_GameOverSessionAttempts)
             {
-                CurrentLevelAttempts += 1;
-                TotalAttempts += 1;
+                CurrentLevelAttempts = Saturating.Add(CurrentLevelAttempts, 1);
+                TotalAttempts = Saturating.Add(TotalAttempts, 1);
                 m_IsFirstAttempt = false;
             }
             m_GameOverSessionAttempts = value;
@@ -272,7 +272,7 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
             if (value > m_GameWonSessionAttempts)
             {
                 m_IsFirstAttempt = false;
-                TotalGameWins += 1;
+                TotalGameWins = Saturating.Add(TotalGameWins, 1);
             }
             m_GameWonSessionAttempts = value;
         }

@@ -1,7 +1,7 @@
 using Throwdown.Desktop.Text;
 using Throwdown.Engine.Rendering;
 
-namespace Throwdown.Game.Tests.Desktop;
+namespace Throwdown.Desktop.Tests;
 
 public sealed class TextLayoutTests
 {

@@ -6,9 +6,10 @@ using Throwdown.Engine.Hosting;
 using Throwdown.Engine.Rendering;
 using Throwdown.Game.Core;
 using Throwdown.Game.Debug.Labs;
+using Throwdown.Game.Host;
 using Throwdown.Game.Duel;
 
-namespace Throwdown.Game.Tests.Desktop;
+namespace Throwdown.Desktop.Tests;
 
 /// <summary>
 /// The ragdoll lab drawn by the real executable, once with both fighters standing and once with the blue one
@@ -42,8 +43,8 @@ public sealed class RagdollScreenshotTests : IClassFixture<RagdollScreenshotTest
                 if (run.ExitCode == 0 && File.Exists(path)) Pictures[frames] = Screenshot.Load(path);
 
                 var lab = new RagdollLab();
-                var session = GameSession.Create(new LaunchOptions { Seed = 1 }, lab, new SilentAudioBackend(), new HeadlessRenderBackend(1280, 720));
-                new HeadlessHost(session.Loop).RunFrames(frames);
+                var session = GameSession.Start(new GameSessionOptions { Seed = 1, Start = GameStart.Lab, Lab = lab, Render = new HeadlessRenderBackend(1280, 720) });
+                session.Step(frames);
                 Twins[frames] = (session, lab);
             }
         }
@@ -64,7 +65,7 @@ public sealed class RagdollScreenshotTests : IClassFixture<RagdollScreenshotTest
 
     private Vector2 Project(int frames, Vector3 world)
     {
-        var frame = m_Shots.Twins[frames].session.Render.Frame;
+        var frame = m_Shots.Twins[frames].session.Render!.Frame;
         var p = frame.Camera.WorldToScreen(world, frame.Width, frame.Height);
         return new Vector2(p.X, p.Y);
     }

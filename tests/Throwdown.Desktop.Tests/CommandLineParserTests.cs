@@ -1,6 +1,6 @@
 using Throwdown.Desktop.CommandLine;
 
-namespace Throwdown.Game.Tests.Desktop;
+namespace Throwdown.Desktop.Tests;
 
 public sealed class CommandLineParserTests
 {
@@ -56,5 +56,47 @@ public sealed class CommandLineParserTests
         var parsed = CommandLineParser.Parse(args);
         Assert.False(parsed.Ok);
         Assert.Contains(reason, parsed.Error);
+    }
+
+    [Theory]
+    [InlineData("-h")]
+    [InlineData("--help")]
+    public void Both_help_spellings_ask_for_help(string flag)
+    {
+        var parsed = CommandLineParser.Parse(new[] { flag });
+        Assert.True(parsed.Ok, parsed.Error);
+        Assert.True(parsed.Options!.ShowHelp);
+    }
+
+    [Fact]
+    public void The_short_help_flag_is_the_same_flag_as_the_long_one()
+    {
+        Assert.Contains("more than once", CommandLineParser.Parse(new[] { "-h", "--help" }).Error);
+        Assert.Contains("takes no value", CommandLineParser.Parse(new[] { "-h=1" }).Error);
+        Assert.Contains("unexpected argument \"-x\"", CommandLineParser.Parse(new[] { "-x" }).Error);
+    }
+
+    // What a message shows of an argument: escapes instead of control characters, and a cut after a while.
+    [Theory]
+    [InlineData(new[] { "--\u001b[31mred" }, "unknown flag \"--\\u001b[31mred\"")]
+    [InlineData(new[] { "\u001b]0;title\u0007" }, "unexpected argument \"\\u001b]0;title\\u0007\"")]
+    [InlineData(new[] { "--frames", "1\r\n2" }, "not \"1\\r\\n2\"")]
+    [InlineData(new[] { "--seed", "\u202e9" }, "not \"\\u202e9\"")]
+    [InlineData(new[] { "--screenshot", "\u009bshot.jpg" }, "not \"\\u009bshot.jpg\"")]
+    [InlineData(new[] { "--seed", "门\\" }, "not \"门\\\\\"")]
+    public void Arguments_are_shown_back_with_their_control_characters_escaped(string[] args, string shown)
+    {
+        var error = CommandLineParser.Parse(args).Error!;
+        Assert.Contains(shown, error);
+        Assert.DoesNotContain(error, c => char.IsControl(c) || c == '\u202e');
+    }
+
+    [Fact]
+    public void A_very_long_argument_is_cut_in_the_message()
+    {
+        var error = CommandLineParser.Parse(new[] { "--" + new string('x', 100_000) }).Error!;
+
+        Assert.True(error.Length < 300, $"{error.Length} characters");
+        Assert.Contains($"({100_002 - ArgumentText.MaxShown} more characters)", error);
     }
 }

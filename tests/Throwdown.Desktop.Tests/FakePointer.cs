@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Throwdown.Game.Tests.Desktop;
+namespace Throwdown.Desktop.Tests;
 
 /// <summary>A mouse driven through the X server's test extension, as if a player moved and clicked it.</summary>
 public sealed partial class FakePointer : IDisposable

@@ -7,8 +7,9 @@ using Throwdown.Engine.Rendering;
 using Throwdown.Engine.Scenes;
 using Throwdown.Engine.UI;
 using Throwdown.Game.Debug.Labs;
+using Throwdown.Game.Host;
 
-namespace Throwdown.Game.Tests.Desktop;
+namespace Throwdown.Desktop.Tests;
 
 /// <summary>
 /// The render gallery drawn by the real executable in a virtual window, checked where each element must
@@ -29,7 +30,7 @@ public sealed class GalleryScreenshotTests : IClassFixture<GalleryScreenshotTest
 
     private Vector2 Project(Vector3 world)
     {
-        var frame = m_Gallery.Session!.Render.Frame;
+        var frame = m_Gallery.Session!.Render!.Frame;
         var p = frame.Camera.WorldToScreen(world, frame.Width, frame.Height);
         return new Vector2(p.X, p.Y);
     }

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Throwdown.Game.Tests.Desktop;
+namespace Throwdown.Desktop.Tests;
 
 /// <summary>A PNG written by the game, read back pixel by pixel (raylib decodes it; no window needed).</summary>
 public sealed class Screenshot

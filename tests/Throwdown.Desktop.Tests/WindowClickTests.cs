@@ -6,8 +6,9 @@ using Throwdown.Engine.Hosting;
 using Throwdown.Engine.Rendering;
 using Throwdown.Engine.UI;
 using Throwdown.Game.Debug.Labs;
+using Throwdown.Game.Host;
 
-namespace Throwdown.Game.Tests.Desktop;
+namespace Throwdown.Desktop.Tests;
 
 /// <summary>
 /// A real mouse click in the real window reaching a button: the whole path from the X server through raylib,
@@ -19,8 +20,8 @@ public sealed class WindowClickTests
     public void Clicking_the_matchmaking_button_restarts_its_cool_down_ring()
     {
         // Where the button and its ring are, from the same lab laid out headless at the window's size.
-        var twin = GameSession.Create(new LaunchOptions(), new RenderLab(), new SilentAudioBackend(), new HeadlessRenderBackend(1280, 720));
-        new HeadlessHost(twin.Loop).RunFrames(2);
+        var twin = GameSession.Start(new GameSessionOptions { Seed = 1, Start = GameStart.Lab, Lab = new RenderLab(), Render = new HeadlessRenderBackend(1280, 720) });
+        twin.Step(2);
         var canvas = twin.Scene.FindObjectOfType<Canvas>()!;
         ScreenRect OnScreen(string name)
         {
@@ -68,8 +69,8 @@ public sealed class WindowClickTests
     [XvfbClickFact]
     public void Typing_on_the_keyboard_goes_into_the_focused_name_field()
     {
-        var twin = GameSession.Create(new LaunchOptions(), new RenderLab(), new SilentAudioBackend(), new HeadlessRenderBackend(1280, 720));
-        new HeadlessHost(twin.Loop).RunFrames(2);
+        var twin = GameSession.Start(new GameSessionOptions { Seed = 1, Start = GameStart.Lab, Lab = new RenderLab(), Render = new HeadlessRenderBackend(1280, 720) });
+        twin.Step(2);
         var canvas = twin.Scene.FindObjectOfType<Canvas>()!;
         var fieldObject = twin.Scene.FindByName("Name Field")!;
         var b = fieldObject.GetComponent<RectTransform>()!.CanvasBounds;

@@ -4,8 +4,9 @@ using Throwdown.Engine.Audio;
 using Throwdown.Engine.Hosting;
 using Throwdown.Engine.Rendering;
 using Throwdown.Game.Debug.Labs;
+using Throwdown.Game.Host;
 
-namespace Throwdown.Game.Tests.Desktop;
+namespace Throwdown.Desktop.Tests;
 
 /// <summary>
 /// One run of the real executable drawing a lab in a virtual window for a test class, and the same lab built
@@ -27,8 +28,8 @@ public abstract class LabScreenshotRun : IDisposable
             new Dictionary<string, string?> { ["DISPLAY"] = m_Screen.Display, ["WAYLAND_DISPLAY"] = null });
         if (Run.ExitCode == 0 && File.Exists(ShotPath)) Shot = Screenshot.Load(ShotPath);
 
-        Session = GameSession.Create(new LaunchOptions { Seed = 1 }, twin(), new SilentAudioBackend(), new HeadlessRenderBackend(1280, 720));
-        new HeadlessHost(Session.Loop).RunFrames(frames);
+        Session = GameSession.Start(new GameSessionOptions { Seed = 1, Start = GameStart.Lab, Lab = twin(), Render = new HeadlessRenderBackend(1280, 720) });
+        Session.Step(frames);
     }
 
     public string LabName { get; }

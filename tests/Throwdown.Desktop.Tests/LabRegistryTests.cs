@@ -2,7 +2,7 @@ using Throwdown.Engine.Hosting;
 using Throwdown.Engine.Scenes;
 using Throwdown.Game.Debug.Labs;
 
-namespace Throwdown.Game.Tests.Desktop;
+namespace Throwdown.Desktop.Tests;
 
 public sealed class LabRegistryTests
 {

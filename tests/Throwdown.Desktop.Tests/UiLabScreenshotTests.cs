@@ -7,7 +7,7 @@ using Throwdown.Engine.Rendering;
 using Throwdown.Engine.UI;
 using Throwdown.Game.Debug.Labs;
 
-namespace Throwdown.Game.Tests.Desktop;
+namespace Throwdown.Desktop.Tests;
 
 /// <summary>
 /// The UI lab drawn by the real executable in a virtual window. Where each element lies is taken from the

@@ -4,7 +4,7 @@ using Throwdown.Engine.Hosting;
 using Throwdown.Engine.Scenes;
 using Throwdown.Engine.Timing;
 
-namespace Throwdown.Game.Tests.Desktop;
+namespace Throwdown.Desktop.Tests;
 
 /// <summary>The desktop's sound output on whatever this machine has: a real device, or none at all.</summary>
 public sealed class RaylibAudioBackendTests

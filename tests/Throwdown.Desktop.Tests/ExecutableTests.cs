@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Throwdown.Desktop.Hosting;
 
-namespace Throwdown.Game.Tests.Desktop;
+namespace Throwdown.Desktop.Tests;
 
 /// <summary>The built executable, run as a player or a script would run it.</summary>
 public sealed class ExecutableTests
@@ -55,6 +55,24 @@ public sealed class ExecutableTests
     }
 
     [Fact]
+    public void Terminal_escapes_in_an_argument_never_reach_the_terminal()
+    {
+        var result = ThrowdownProcess.Run(new[] { "--headless", "--lab", "\u001b[2J\u001b[31mgone" }, s_NoDisplay);
+
+        Assert.Equal(ExitCodes.BadCommandLine, result.ExitCode);
+        Assert.Contains("unknown lab \"\\u001b[2J\\u001b[31mgone\"", result.Errors);
+        Assert.DoesNotContain('\u001b', result.Errors);
+    }
+
+    [Fact]
+    public void The_short_help_flag_prints_the_usage()
+    {
+        var result = ThrowdownProcess.Run(new[] { "-h" }, s_NoDisplay);
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("--data-dir", result.Output);
+    }
+
+    [Fact]
     public void A_data_folder_that_cannot_be_made_is_refused_plainly()
     {
         string file = Path.GetTempFileName();
@@ -84,6 +102,32 @@ public sealed class ExecutableTests
         finally
         {
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_save_with_text_that_is_not_utf8_is_set_aside_with_one_warning_and_every_start_works()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "throwdown-badsave-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            byte[] damaged = [.. "{\"format\":1,\"ints\":{\"A"u8, 0xff, .. "\":1},\"floats\":{},\"strings\":{}}"u8];
+            File.WriteAllBytes(Path.Combine(folder, "prefs.json"), damaged);
+
+            var first = ThrowdownProcess.Run(new[] { "--headless", "--frames", "5", "--data-dir", folder }, s_NoDisplay);
+            var second = ThrowdownProcess.Run(new[] { "--headless", "--frames", "5", "--data-dir", folder }, s_NoDisplay);
+
+            Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}: {first.Errors}");
+            Assert.Single(first.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("damaged"));
+            Assert.Equal(0, second.ExitCode);
+            Assert.DoesNotContain("damaged", second.Errors);
+            var aside = Assert.Single(Directory.GetFiles(folder, "prefs.json.corrupt-*"));
+            Assert.Equal(damaged, File.ReadAllBytes(aside));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
         }
     }
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Throwdown.Game.Tests.Desktop;
+namespace Throwdown.Desktop.Tests;
 
 /// <summary>
 /// An Xvfb screen of our own for one test class. Xvfb picks a free display itself (-displayfd) and says

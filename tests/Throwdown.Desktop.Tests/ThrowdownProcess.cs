@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Throwdown.Game.Tests.Desktop;
+namespace Throwdown.Desktop.Tests;
 
 /// <summary>Runs the real executable (the copy built beside the tests) and collects what it printed.</summary>
 public static class ThrowdownProcess
