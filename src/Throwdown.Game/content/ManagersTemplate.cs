@@ -6,6 +6,8 @@ using Throwdown.Game.Audio;
 using Throwdown.Game.Analytics;
 using Throwdown.Game.Core;
 using Throwdown.Game.Debug;
+using Throwdown.Game.Input;
+using Throwdown.Game.Shop;
 using Throwdown.Game.UI;
 
 namespace Throwdown.Game.Content;
@@ -32,11 +34,13 @@ public static class ManagersTemplate
         Child<AnalyticsManager>(scene, root, "AnalyticsManager");
         Child<PoolManager>(scene, root, "PoolManager").PoolItemsDefinition = PoolCatalogue.CreateDefinitionTable();
         Child<AdsManager>(scene, root, "AdsManager");
+        Child<InputManager>(scene, root, "InputManager");
         Child<GameManager>(scene, root, "GameManager");
         Child<MenuManager>(scene, root, "MenuManager");
         SoundManagerTemplate.Build(scene, root);
         Child<RemoteSettingsManager>(scene, root, "RemoteSettingsManager");
         Child<iAPManager>(scene, root, "iAPManager");
+        Child<ShopManager>(scene, root, "ShopManager");
         Child<ShortcutsManager>(scene, root, "ShortcutsManager");
         var splash = BuildSplash(scene, root);
         splash.ShowSplash = showSplash;

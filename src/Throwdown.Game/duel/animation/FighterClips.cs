@@ -1,5 +1,5 @@
 using Throwdown.Engine.Animation;
-using static Throwdown.Game.Core.eBodyPart;
+using static Throwdown.Game.Damage.eBodyPart;
 
 namespace Throwdown.Game.Duel;
 

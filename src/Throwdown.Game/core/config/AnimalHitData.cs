@@ -1,8 +1,0 @@
-namespace Throwdown.Game.Core.Config;
-
-/// <summary>How an animal weapon bites once it has latched on: how often and how many times.</summary>
-public class AnimalHitData
-{
-    public float TimeBeforeNextHit = 1f;
-    public int HitCount = 4;
-}

@@ -1,6 +1,0 @@
-namespace Throwdown.Game.Core.Config;
-
-public class ObstacleParameter
-{
-    public ObstalceDic ObstalceStats = new();
-}

@@ -1,4 +1,0 @@
-namespace Throwdown.Game.Core.Config;
-
-/// <summary>Health value of each body part.</summary>
-public class RagDollHealthDic : SerializedDictionary<eBodyPart, int> { }

@@ -1,6 +1,0 @@
-using Throwdown.Game.Weapons;
-
-namespace Throwdown.Game.Core.Config;
-
-/// <summary>Per-weapon numbers, one record per weapon kind that can be thrown.</summary>
-public class WeaponStatsDic : SerializedDictionary<eWeaponType, ThrowableProperties> { }

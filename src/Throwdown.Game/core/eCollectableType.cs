@@ -1,7 +1,0 @@
-namespace Throwdown.Game.Core;
-
-/// <summary>Collectable currencies; the name is the key the balance is stored under.</summary>
-public enum eCollectableType
-{
-    Coin = 0,
-}

@@ -1,8 +1,0 @@
-namespace Throwdown.Game.Core;
-
-/// <summary>What a shop item is; the names double as the stored keys of each shop's selection.</summary>
-public enum eItemType
-{
-    Skin = 0,
-    Weapon = 1,
-}

@@ -1,6 +1,0 @@
-namespace Throwdown.Game.Core;
-
-/// <summary>In-app purchases: this build sells nothing, so the manager has no behaviour.</summary>
-public class iAPManager : Singleton<iAPManager>
-{
-}

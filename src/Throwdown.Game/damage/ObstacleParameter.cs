@@ -1,0 +1,6 @@
+namespace Throwdown.Game.Damage;
+
+public class ObstacleParameter
+{
+    public ObstalceDic ObstalceStats = new();
+}

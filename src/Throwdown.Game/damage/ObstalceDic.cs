@@ -1,0 +1,6 @@
+using Throwdown.Game.Damage;
+
+namespace Throwdown.Game.Damage;
+
+/// <summary>Damage dealt by each kind of obstacle.</summary>
+public class ObstalceDic : SerializedDictionary<eObstaceType, int> { }

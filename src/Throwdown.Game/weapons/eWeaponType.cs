@@ -1,0 +1,36 @@
+namespace Throwdown.Game.Weapons;
+
+/// <summary>The thirty throwable weapons. The numbers are stored in saves and level tables: never renumber.</summary>
+public enum eWeaponType
+{
+    Knife = 0,
+    Grenade = 1,
+    TNT = 2,
+    MobilePhone = 3,
+    Rock = 4,
+    BowlingBall = 5,
+    BallWithSpikes = 6,
+    Hammer = 7,
+    Mase = 8,
+    Football = 9,
+    ClusterGrenade = 10,
+    HomingMissle = 11,
+    RPG = 12,
+    Axe = 13,
+    ButcherKnife = 14,
+    ChainSaw = 15,
+    LaserSword = 16,
+    Scissors = 17,
+    Sword = 18,
+    ThorsHammer = 19,
+    WitchBomb = 20,
+    HolyGrenade = 21,
+    Molotov = 22,
+    Banana = 23,
+    Shuriken = 24,
+    PosionFlask = 25,
+    Skunk = 26,
+    Chicken = 27,
+    Chihuahua = 28,
+    Shark = 29,
+}
