@@ -3,6 +3,7 @@ using Throwdown.Engine;
 using Throwdown.Engine.Scenes;
 using Throwdown.Engine.Tweening;
 using Throwdown.Engine.UI;
+using Throwdown.Game.Shop;
 using Throwdown.Game.UI;
 using static Throwdown.Game.Content.UiKit;
 
@@ -30,6 +31,7 @@ public static class MenuScreensTemplate
         SettingsScreen.Build(Screen<Screen_Settings>(root, out var settings), settings);
         BuildGdpr(Screen<Screen_GDPR>(root, out _));
         LevelEndScreens.Build(root);
+        Screen<Screen_Shop>(root, out _);
 
         // The registry goes on last, so it wakes over the finished tree.
         canvasObject.AddComponent<MenuScreensRefs>();
