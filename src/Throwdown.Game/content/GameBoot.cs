@@ -20,6 +20,7 @@ public static class GameBoot
         if (loop.GetSystem<InputSystem>() == null) loop.AddSystem(new InputSystem(scene));
         PhysicsWorld.Install(loop);
 
+        WeaponCatalogue.DefinePools();
         var managers = scene.Instantiate(ManagersTemplate.Create(showSplash));
         var logo = managers.Transform.FindDeepChild<Image>("SplashLogo");
         if (logo != null)

@@ -32,6 +32,7 @@ public static class ManagersTemplate
         Child<AdsManager>(scene, root, "AdsManager");
         Child<GameManager>(scene, root, "GameManager");
         Child<MenuManager>(scene, root, "MenuManager");
+        Child<TrajectoryManager>(scene, root, "TrajectoryManager");
         Child<RemoteSettingsManager>(scene, root, "RemoteSettingsManager");
         Child<iAPManager>(scene, root, "iAPManager");
         Child<ShortcutsManager>(scene, root, "ShortcutsManager");
