@@ -63,6 +63,7 @@ public class CutterThrowable : Throwables
                     StickObject(point, -d, limb);
                 }
                 PlaceFromPool(ePoolType.BloodSplat, point, normal, null);
+                WeaponFeedback.Sound(Audio.eSoundType.BladeStick);
                 ChangeCharacterFace();
             }
             SuccessfulHitHaptic();
@@ -80,6 +81,7 @@ public class CutterThrowable : Throwables
             }
             m_Touches++;
             HitVFX(point);
+            WeaponFeedback.Sound(Audio.eSoundType.MetalClang);
         }
     }
 

@@ -47,6 +47,7 @@ public class HitterThrowable : Throwables
         {
             m_BounceCount++;
             PlayVfx(ePoolType.WallHit);
+            WeaponFeedback.Sound(Audio.eSoundType.GroundHit);
             Reflect(point - Transform.Position, normal);
             return;
         }
@@ -68,6 +69,7 @@ public class HitterThrowable : Throwables
         }
         ActionPerformed();
         PlayVfx(ePoolType.WallHit);
+        WeaponFeedback.Sound(Audio.eSoundType.BluntHit);
         FreezeFrame();
         ExplosionHaptic();
     }

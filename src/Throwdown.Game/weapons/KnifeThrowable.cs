@@ -55,6 +55,7 @@ public class KnifeThrowable : Throwables
 
     private void Finish()
     {
+        WeaponFeedback.Sound(Audio.eSoundType.BladeStick);
         ActionPerformed();
         returnToQueue();
         m_IsTriggered = true;

@@ -17,6 +17,7 @@ public class RockHitter : HitterThrowable
         if (IsSceneryTag(other))
         {
             m_BounceCount++;
+            WeaponFeedback.Sound(Audio.eSoundType.GroundHit);
             ActionPerformed();
             return;
         }
