@@ -39,6 +39,7 @@ public static class ManagersTemplate
         var menus = Child<MenuManager>(scene, root, "MenuManager");
         MenuScreensTemplate.Build(scene, menus.Transform);
         SoundManagerTemplate.Build(scene, root);
+        Child<TrajectoryManager>(scene, root, "TrajectoryManager");
         Child<RemoteSettingsManager>(scene, root, "RemoteSettingsManager");
         Child<iAPManager>(scene, root, "iAPManager");
         Child<ShopManager>(scene, root, "ShopManager");
