@@ -2,6 +2,7 @@ using Throwdown.Engine.Hosting;
 using Throwdown.Engine.Input;
 using Throwdown.Engine.Physics;
 using Throwdown.Engine.Scenes;
+using Throwdown.Engine.Storage;
 using Throwdown.Engine.Tweening;
 using Throwdown.Engine.UI;
 using Throwdown.Game.Core;
@@ -19,7 +20,10 @@ public static class GameBoot
         if (loop.GetSystem<TweenManager>() == null) loop.AddSystem(new TweenManager());
         if (loop.GetSystem<InputSystem>() == null) loop.AddSystem(new InputSystem(scene));
         PhysicsWorld.Install(loop);
+        // A frame's saves (coins landing, a purchase) reach the disk as one durable write.
+        if (loop.GetSystem<PreferenceFrameWrites>() == null) loop.AddSystem(new PreferenceFrameWrites());
 
+        WeaponCatalogue.DefinePools();
         var managers = scene.Instantiate(ManagersTemplate.Create(showSplash));
         var logo = managers.Transform.FindDeepChild<Image>("SplashLogo");
         if (logo != null)
@@ -28,6 +32,7 @@ public static class GameBoot
             // The badge carries its own colours; the image only fades it.
             logo.Color = Engine.Color.White.WithAlpha(logo.Color.A);
         }
+        scene.Instantiate(HUDTemplate.Create());
         scene.Instantiate(TimeEffectsTemplate.Create());
         var stage = scene.Instantiate(StageTemplate.Create());
         var camera = stage.Transform.FindDeepChild("Main Camera");
