@@ -111,7 +111,7 @@ public sealed class WeaponsLab : ILab
         var part = arm.AddComponent<DismemberedBodyPart>();
         part.m_Part = eBodyPart.LForeArm;
         part.SetRefs();
-        m_ArmOwner.m_Dismemberment[eBodyPart.LForeArm] = arm.Transform;
+        m_ArmOwner.m_Dismemberment[eBodyPart.LForeArm] = arm;
     }
 
     public void OnFrame(EngineLoop loop)
