@@ -5,7 +5,9 @@ using Throwdown.Desktop.Rendering;
 using Throwdown.Desktop.Text;
 using Throwdown.Engine.Audio;
 using Throwdown.Engine.Timing;
+using Throwdown.Engine.Storage;
 using Throwdown.Game.Debug.Labs;
+using Throwdown.Game.Host;
 
 namespace Throwdown.Desktop.Hosting;
 
@@ -23,11 +25,14 @@ public sealed class DesktopHost
     private readonly ILab? m_Lab;
     private readonly IAudioBackend m_Audio;
 
-    public DesktopHost(LaunchOptions options, ILab? lab, IAudioBackend audio)
+    private readonly PreferenceStore? m_Preferences;
+
+    public DesktopHost(LaunchOptions options, ILab? lab, IAudioBackend audio, PreferenceStore? preferences)
     {
         m_Options = options;
         m_Lab = lab;
         m_Audio = audio;
+        m_Preferences = preferences;
     }
 
     public static string FontsFolder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
@@ -50,7 +55,7 @@ public sealed class DesktopHost
             Raylib.SetTargetFPS(Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60);
             if (m_Options.FullScreen == true) FullScreenToggle.Toggle();
             using var renderer = new RaylibRenderBackend(UiFont.Load(FontsFolder));
-            var session = GameSession.Create(m_Options, m_Lab, m_Audio, renderer);
+            using var session = GameSession.Start(SessionOptions.From(m_Options, m_Lab, m_Audio, renderer, m_Preferences));
             return RunFrames(session);
         }
         finally

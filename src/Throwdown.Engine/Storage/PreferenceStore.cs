@@ -11,6 +11,9 @@ namespace Throwdown.Engine.Storage;
 /// <para>Types: a key keeps the type it was last written as. Reading it as another type gives the caller's
 /// default; an int is never widened to a float nor a float truncated to an int, so a value always reads back
 /// exactly as it was written.</para>
+/// <para>Writes made inside a batch (<see cref="BeginBatch"/>, or a frame under <see cref="PreferenceFrameWrites"/>)
+/// are seen by reads at once and reach the disk together in one durable write when the batch ends: a crash
+/// leaves all of them or none, and a frame that stores many values waits on the disk once.</para>
 /// <para>A file that cannot be read as a preference file is moved aside to "prefs.json.corrupt-&lt;UTC time&gt;",
 /// reported once through <see cref="Problem"/>, and the store starts from nothing (the game's defaults).
 /// A file that is there but cannot be read at all (no permission, a disk error) is not damage: it is left where
@@ -26,6 +29,8 @@ public sealed class PreferenceStore
     private Dictionary<string, PreferenceValue> m_Values = new(StringComparer.Ordinal);
     private readonly Action<string> m_Report;
     private bool m_Unsaved;
+    private int m_BatchDepth;
+    private readonly List<Func<Dictionary<string, PreferenceValue>, bool>> m_Batched = new();
     private bool m_WriteFailureReported;
     private bool m_UnreadableReported;
     private string? m_ReportedDamage;
@@ -176,6 +181,56 @@ public sealed class PreferenceStore
         });
     }
 
+    // ------------------------------------------------------------------ batches
+
+    /// <summary>
+    /// Holds back the disk until the matching <see cref="EndBatch"/>: the writes in between become one durable
+    /// write, all or nothing. Batches nest; only the outermost end writes. Prefer <see cref="Batch"/> with
+    /// <c>using</c>, which ends the batch even when the work throws.
+    /// </summary>
+    public void BeginBatch()
+    {
+        lock (m_Gate) m_BatchDepth++;
+    }
+
+    /// <summary>Ends a batch; the outermost end stores every write made since its begin, in one durable write.</summary>
+    public void EndBatch()
+    {
+        lock (m_Gate)
+        {
+            if (m_BatchDepth == 0) throw new InvalidOperationException("EndBatch without a matching BeginBatch.");
+            if (--m_BatchDepth > 0 || m_Batched.Count == 0) return;
+            var changes = m_Batched.ToArray();
+            m_Batched.Clear();
+            Write(latest =>
+            {
+                bool changed = false;
+                foreach (var change in changes) changed |= change(latest);
+                return changed;
+            });
+        }
+    }
+
+    /// <summary>A batch that ends when disposed: <c>using (store.Batch()) { ... }</c>.</summary>
+    public BatchScope Batch()
+    {
+        BeginBatch();
+        return new BatchScope(this);
+    }
+
+    /// <summary>True while a batch holds writes back.</summary>
+    public bool InBatch
+    {
+        get { lock (m_Gate) return m_BatchDepth > 0; }
+    }
+
+    public readonly struct BatchScope : IDisposable
+    {
+        private readonly PreferenceStore m_Store;
+        internal BatchScope(PreferenceStore store) => m_Store = store;
+        public void Dispose() => m_Store?.EndBatch();
+    }
+
     /// <summary>Applies <paramref name="change"/> to the latest file contents and writes them back whole.</summary>
     private void Write(Func<Dictionary<string, PreferenceValue>, bool> change)
     {
@@ -184,6 +239,13 @@ public sealed class PreferenceStore
             if (FilePath == null)
             {
                 change(m_Values);
+                return;
+            }
+            if (m_BatchDepth > 0)
+            {
+                // Seen by reads now; replayed over the latest file when the batch ends.
+                change(m_Values);
+                m_Batched.Add(change);
                 return;
             }
             using var fileLock = PreferenceFileLock.Acquire(FilePath, s_LockTimeout);

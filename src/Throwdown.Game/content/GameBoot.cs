@@ -2,6 +2,7 @@ using Throwdown.Engine.Hosting;
 using Throwdown.Engine.Input;
 using Throwdown.Engine.Physics;
 using Throwdown.Engine.Scenes;
+using Throwdown.Engine.Storage;
 using Throwdown.Engine.Tweening;
 using Throwdown.Engine.UI;
 using Throwdown.Game.Core;
@@ -19,6 +20,8 @@ public static class GameBoot
         if (loop.GetSystem<TweenManager>() == null) loop.AddSystem(new TweenManager());
         if (loop.GetSystem<InputSystem>() == null) loop.AddSystem(new InputSystem(scene));
         PhysicsWorld.Install(loop);
+        // A frame's saves (coins landing, a purchase) reach the disk as one durable write.
+        if (loop.GetSystem<PreferenceFrameWrites>() == null) loop.AddSystem(new PreferenceFrameWrites());
 
         var managers = scene.Instantiate(ManagersTemplate.Create(showSplash));
         var logo = managers.Transform.FindDeepChild<Image>("SplashLogo");

@@ -48,6 +48,7 @@ public static class GameAssets
         var config = JsonAssetFile.Load<GameConfig>(path, out var problem);
         GameConfigProblem = problem;
         config.HUD.onValueChanged();
+        ShopCatalogue.LoadInto(config.Shop.Shops, Path.GetDirectoryName(Path.GetDirectoryName(Path.GetFullPath(path)))!);
         return config;
     }
 

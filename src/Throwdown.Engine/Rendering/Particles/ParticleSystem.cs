@@ -11,7 +11,8 @@ namespace Throwdown.Engine.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
-    private static uint s_NextSeed = 1;
+    // Effects made outside a run (engine tests) number themselves; a run hands out its own sequence.
+    private static uint s_LooseSeed = 1;
     private static readonly List<ParticleSystem> s_Scratch = new();
 
     private Particle[] m_Particles;
@@ -40,7 +41,7 @@ public sealed class ParticleSystem : Renderer
     {
         CastShadows = false;
         m_Particles = new Particle[200];
-        Seed = s_NextSeed++;
+        Seed = Hosting.EngineRun.Current?.NextParticleSeed() ?? s_LooseSeed++;
     }
 
     // ------------------------------------------------------------------ main settings
