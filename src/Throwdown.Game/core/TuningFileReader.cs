@@ -68,7 +68,7 @@ public static class TuningFileReader
                 var value = JsonSerializer.Deserialize<T>(text, GameJson.Options);
                 if (value == null)
                 {
-                    problems.Add($"{path}, {original.Describe("$")} ($): the file holds null, not a group of values; using the built-in defaults");
+                    problems.Add($"{path} is broken at {original.Describe("$")} ($): the file holds null, not a group of values; using the built-in defaults");
                     return new T();
                 }
                 new TuningValidator(path, map, original, fellBack, problems).Validate(value);
@@ -91,7 +91,7 @@ public static class TuningFileReader
                 return new T();
             }
             if (!entry.InArray || !tries.ContainsKey(failedPath))
-                problems.Add($"{path}, {original.Describe(failedPath)} ({failedPath}): {message}; that value keeps its default");
+                problems.Add($"{path} is broken at {original.Describe(failedPath)} ({failedPath}): {message}; that value keeps its default");
             var left = Leave(text, entry, failedPath, fellBack, tries);
             if (left == null)
             {

@@ -273,5 +273,5 @@ public sealed class TuningValidator
     }
 
     private void Report(string path, string problem, string fallback) =>
-        m_Problems.Add($"{m_File}, {m_Original.Describe(path)} ({path}): {problem}; {fallback}");
+        m_Problems.Add($"{m_File} is broken at {m_Original.Describe(path)} ({path}): {problem}; {fallback}");
 }
