@@ -38,6 +38,7 @@ public static class ManagersTemplate
         Child<GameManager>(scene, root, "GameManager");
         Child<MenuManager>(scene, root, "MenuManager");
         SoundManagerTemplate.Build(scene, root);
+        Child<TrajectoryManager>(scene, root, "TrajectoryManager");
         Child<RemoteSettingsManager>(scene, root, "RemoteSettingsManager");
         Child<iAPManager>(scene, root, "iAPManager");
         Child<ShopManager>(scene, root, "ShopManager");

@@ -142,3 +142,62 @@ public sealed class HapticPatternsTests
         Assert.NotEqual(HapticPatterns.For(HapticTypes.Success).TotalDuration, HapticPatterns.For(HapticTypes.Warning).TotalDuration);
     }
 }
+
+public sealed class HapticsDemoTests : IDisposable
+{
+    private sealed class Motor : IHapticsBackend
+    {
+        public readonly List<HapticPattern> Played = new();
+        public bool IsAvailable => true;
+        public void Play(HapticPattern pattern, bool defaultToRegularVibrate, bool allowVibrationOnLegacyDevices)
+        {
+            Assert.False(defaultToRegularVibrate);
+            Assert.True(allowVibrationOnLegacyDevices);
+            Played.Add(pattern);
+        }
+        public void Vibrate() { }
+    }
+
+    private readonly GameFixture m_Game = new();
+    private readonly Motor m_Motor = new();
+
+    public HapticsDemoTests() => HapticFeedback.Backend = m_Motor;
+
+    public void Dispose()
+    {
+        HapticFeedback.Reset();
+        m_Game.Dispose();
+    }
+
+    [Fact]
+    public void The_demo_makes_a_button_per_kind_beside_the_first_and_each_plays_its_own_kind()
+    {
+        m_Game.BootManagers();
+        var panel = new Engine.Scenes.GameObject(m_Game.Scene, "Panel");
+        panel.AddComponent<Engine.UI.RectTransform>();
+        var original = new Engine.Scenes.GameObject(m_Game.Scene, "Button", panel.Transform);
+        original.AddComponent<Engine.UI.RectTransform>().SizeDelta = new System.Numerics.Vector2(200, 60);
+        original.AddComponent<Engine.UI.Image>().Color = new Engine.Color(0.2f, 0.4f, 0.6f);
+        var button = original.AddComponent<Engine.UI.Button>();
+        var stale = 0;
+        button.OnClick.AddListener(() => stale++);
+        new Engine.Scenes.GameObject(m_Game.Scene, "Text", original.Transform).AddComponent<Engine.UI.Label>().Text = "?";
+        var demo = panel.AddComponent<HapticsDemo>();
+
+        m_Game.Host.RunFrame();
+
+        var kinds = Enum.GetValues<HapticTypes>();
+        Assert.Equal(kinds.Length, demo.Buttons.Count);
+        Assert.Same(button, demo.Buttons[0]);
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var b = demo.Buttons[i];
+            Assert.Same(panel.Transform, b.Transform.Parent);
+            Assert.Equal(kinds[i].ToString(), b.GetComponentInChildren<Engine.UI.Label>()!.Text);
+            Assert.Equal(new Engine.Color(0.2f, 0.4f, 0.6f), b.GetComponent<Engine.UI.Image>()!.Color);
+            b.OnClick.Invoke();
+        }
+        Assert.Equal(0, stale);
+        Assert.Equal(kinds.Select(HapticPatterns.For), m_Motor.Played);
+    }
+}

@@ -103,8 +103,8 @@ public static class WeaponSounds
         const float length = 1.2f;
         var buffer = synth.Buffer(length);
         synth.Noise(buffer, 0f, length, 1f, new Envelope(0.06f, 0.8f, 0.35f, 0.35f));
-        synth.BandPass(buffer, 5200f * pitch, 3000f * pitch, 0.9f);
-        synth.LowPass(buffer, 8000f, 6000f);
+        synth.BandPass(buffer, 3600f * pitch, 2200f * pitch, 0.8f);
+        synth.LowPass(buffer, 6000f, 4000f);
         var bubble = synth.Buffer(length);
         synth.Crackle(bubble, 0f, 0.9f, 14f, 1f, Envelope.Hit(0.8f));
         synth.BandPass(bubble, 900f * pitch, 700f * pitch, 3f);
@@ -139,7 +139,7 @@ public static class WeaponSounds
         synth.Tone(buffer, Waveform.Sine, 2600f * pitch, 2200f * pitch, 0f, 0.03f, 0.7f, Envelope.Hit(0.02f, 0.0005f));
         var fizz = synth.Buffer(length);
         synth.Noise(fizz, 0f, 0.07f, 0.6f, Envelope.Hit(0.06f));
-        synth.HighPass(fizz, 4000f, 4000f);
+        synth.BandPass(fizz, 4500f, 3500f, 1.2f);
         Synth.Mix(buffer, fizz, 0.5f);
         return Finish.OneShot(synth, buffer, 0.6f);
     }
