@@ -187,15 +187,16 @@ public sealed class TuningFileValueTests : IDisposable
     }
 
     [Fact]
-    public void A_pipe_in_the_files_place_does_not_block_and_is_reported_as_no_file()
+    public async Task A_pipe_in_the_files_place_does_not_block_and_is_reported_as_no_file()
     {
         Assert.Equal(0, mkfifo(ConfigPath, 0x1b6));
 
         var load = Task.Run(() => GameAssets.LoadGameConfig(ConfigPath));
 
-        Assert.True(load.Wait(TimeSpan.FromSeconds(10)), "reading a pipe blocked");
+        Assert.True(await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))) == load, "reading a pipe blocked");
+        var config = await load;
         Assert.Contains("not a regular file", GameAssets.GameConfigProblem);
-        Assert.Equal(20f, load.Result.Player.PushForce);
+        Assert.Equal(20f, config.Player.PushForce);
     }
 
     [DllImport("libc", SetLastError = true)]
