@@ -66,7 +66,7 @@ public sealed class TuningFileValueTests : IDisposable
         { "a weapon pool entry that is not a weapon at all", "  \"Levels\": { \"InitalLevels\": [ { \"Index\": 1, \"LevelWeaponPool\": [ \"Knife\", \"Spoon\", \"Axe\" ] } ] }\n}", 3,
             "$.Levels.InitalLevels[0].LevelWeaponPool[1]", c => c.Levels.InitalLevels[0].LevelWeaponPool.SequenceEqual(new[] { eWeaponType.Knife, eWeaponType.Axe }) },
         { "a null key list", "  \"GamePlay\": { \"WeaponParameters\": { \"WeaponStats\": {\n    \"keyData\": null, \"valueData\": [ { \"Damage\": 35 } ] } } }\n}", 4,
-            "$.GamePlay.WeaponParameters.WeaponStats.keyData", c => c.GamePlay.WeaponParameters.WeaponStats.Count == 0 },
+            "$.GamePlay.WeaponParameters.WeaponStats.keyData", c => c.GamePlay.WeaponParameters.WeaponStats.Count == new WeaponStatsDic().Count },
         { "more keys than values", "  \"GamePlay\": { \"WeaponParameters\": { \"WeaponStats\": {\n    \"keyData\": [ \"Knife\", \"Axe\" ], \"valueData\": [ { \"Damage\": 35 } ] } } }\n}", 4,
             "$.GamePlay.WeaponParameters.WeaponStats.keyData", c => c.GamePlay.WeaponParameters.WeaponStats.Count == 1
                 && c.GamePlay.WeaponParameters.WeaponStats[eWeaponType.Knife].Damage == 35 },
