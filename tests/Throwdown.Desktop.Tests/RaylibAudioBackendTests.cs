@@ -3,6 +3,7 @@ using Throwdown.Engine.Audio;
 using Throwdown.Engine.Hosting;
 using Throwdown.Engine.Scenes;
 using Throwdown.Engine.Timing;
+using Throwdown.Game.Audio;
 
 namespace Throwdown.Desktop.Tests;
 
@@ -17,19 +18,19 @@ public sealed class RaylibAudioBackendTests
         var loop = new EngineLoop(scene);
         using var backend = new RaylibAudioBackend();
         using var audio = loop.AddSystem(new AudioSystem(backend));
-        var synth = new Synth();
+        var library = SoundLibrary.Shared;
         var source = new GameObject(scene, "speaker").AddComponent<AudioSource>();
-        source.Clip = SoundDesigns.Click(synth);
+        source.Clip = library.Get(eSoundType.ButtonClick);
         source.Play();
-        source.PlayOneShot(SoundDesigns.Coin(synth), 0.5f);
+        source.PlayOneShot(library.Get(eSoundType.CoinDing), 0.5f);
         var music = new GameObject(scene, "music").AddComponent<AudioSource>();
-        music.Clip = SoundDesigns.MusicLoop(synth);
+        music.Clip = library.Get(eSoundType.DuelMusic);
         music.Loop = true;
         music.Play();
 
         var host = new HeadlessHost(loop);
         // Without a device the mixer follows the frame clock; with one it follows the device, which takes
-        // the same real time, so the click (50 ms) is over after a second either way.
+        // the same real time, so the click (60 ms) is over after a second either way.
         var started = DateTime.UtcNow;
         while (source.IsPlaying && DateTime.UtcNow - started < TimeSpan.FromSeconds(3))
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Throwdown.Engine.Scenes;
 using Throwdown.Engine.UI;
 using Throwdown.Game.Ads;
+using Throwdown.Game.Audio;
 using Throwdown.Game.Analytics;
 using Throwdown.Game.Collectables;
 using Throwdown.Game.Core;
@@ -27,6 +28,7 @@ public static class ManagersTemplate
     {
         var root = new GameObject(scene, k_Name);
         var hub = root.AddComponent<Managers>();
+        root.AddComponent<HapticManager>();
         // Children in the order of their wake constants (the scene wakes a built tree in tree order): storage
         // first, since the loop reads stored values as it wakes; managers without a constant come after.
         Child<StorageManager>(scene, root, "StorageManager");
@@ -36,6 +38,8 @@ public static class ManagersTemplate
         Child<InputManager>(scene, root, "InputManager");
         Child<GameManager>(scene, root, "GameManager");
         Child<MenuManager>(scene, root, "MenuManager");
+        SoundManagerTemplate.Build(scene, root);
+        Child<TrajectoryManager>(scene, root, "TrajectoryManager");
         Child<RemoteSettingsManager>(scene, root, "RemoteSettingsManager");
         Child<iAPManager>(scene, root, "iAPManager");
         Child<ShopManager>(scene, root, "ShopManager");

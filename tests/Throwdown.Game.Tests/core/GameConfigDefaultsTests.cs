@@ -1,4 +1,5 @@
 using System.Numerics;
+using Throwdown.Game.Audio;
 using Throwdown.Game.Core;
 using Throwdown.Game.Core.Config;
 
