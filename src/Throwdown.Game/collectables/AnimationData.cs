@@ -2,7 +2,7 @@ namespace Throwdown.Game.Collectables;
 
 /// <summary>
 /// The collectable flights' animations: send, receive and earn-message records by kind, and the haptics. A kind
-/// missing from a table falls back to its <c>Default</c> entry, and an empty table to a fresh default record.
+/// missing from a table falls back to its <c>Default</c> entry, and an empty table gets a default record of its own.
 /// </summary>
 public class AnimationData
 {
@@ -11,18 +11,14 @@ public class AnimationData
     public eCollectableEarnMessageAnimTypeEarnMessageAnimDataDictionary EarnMessageAnim = new();
     public HapticsData Haptics = new();
 
-    private static readonly SendAnimData s_DefaultSend = new();
-    private static readonly ReceiveAnimData s_DefaultReceive = new();
-    private static readonly EarnMessageAnimData s_DefaultMessage = new();
-
     public SendAnimData GetSendAnim(eCollectableSendAnimType i_Type) =>
-        SendAnim.TryGetValue(i_Type, out var d) || SendAnim.TryGetValue(eCollectableSendAnimType.Default, out d) ? d : s_DefaultSend;
+        SendAnim.TryGetValue(i_Type, out var d) || SendAnim.TryGetValue(eCollectableSendAnimType.Default, out d) ? d : SendAnim[eCollectableSendAnimType.Default] = new();
 
     public ReceiveAnimData GetReceiveAnim(eCollectableReceiveAnimType i_Type) =>
-        ReceiveAnim.TryGetValue(i_Type, out var d) || ReceiveAnim.TryGetValue(eCollectableReceiveAnimType.Default, out d) ? d : s_DefaultReceive;
+        ReceiveAnim.TryGetValue(i_Type, out var d) || ReceiveAnim.TryGetValue(eCollectableReceiveAnimType.Default, out d) ? d : ReceiveAnim[eCollectableReceiveAnimType.Default] = new();
 
     public EarnMessageAnimData GetEarnMessageAnim(eCollectableEarnMessageAnimType i_Type) =>
-        EarnMessageAnim.TryGetValue(i_Type, out var d) || EarnMessageAnim.TryGetValue(eCollectableEarnMessageAnimType.Default, out d) ? d : s_DefaultMessage;
+        EarnMessageAnim.TryGetValue(i_Type, out var d) || EarnMessageAnim.TryGetValue(eCollectableEarnMessageAnimType.Default, out d) ? d : EarnMessageAnim[eCollectableEarnMessageAnimType.Default] = new();
 }
 
 public class eCollectableSendAnimTypeSendAnimDataDictionary : SerializedDictionary<eCollectableSendAnimType, SendAnimData> { }

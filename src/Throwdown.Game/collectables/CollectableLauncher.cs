@@ -1,4 +1,4 @@
-using Throwdown.Engine.Haptics;
+using Throwdown.Game.Audio;
 using Throwdown.Engine.Scenes;
 using Throwdown.Engine.Timing;
 using Throwdown.Engine.UI;
@@ -26,6 +26,7 @@ public abstract class CollectableLauncher : Component
     private int m_Launched;
     private float m_NextLaunchAt;
     private int m_NextLaunchFrame;
+    private bool m_FlightCut;
     private bool m_Launching;
     private bool m_Waiting;
     private RectTransform? m_LaunchRect;
@@ -65,6 +66,7 @@ public abstract class CollectableLauncher : Component
         m_ReceivedCollectableAmount = 0;
         m_SentCollectableAmount = 0;
         m_SendCompleteCallback = i_Callback;
+        m_FlightCut = false;
         m_FlightType = i_Type;
         m_LaunchRect = i_Launch;
         m_TargetRect = i_Target;
@@ -109,7 +111,12 @@ public abstract class CollectableLauncher : Component
         if (m_Launching) LaunchDue();
     }
 
-    protected override void OnDisable() => SettleUnlaunched();
+    protected override void OnDisable()
+    {
+        // Off the screen mid-flight: the coins still arrive, but nobody is called back for a flight cut short.
+        if (IsSending) m_FlightCut = true;
+        SettleUnlaunched();
+    }
 
     private void LaunchDue()
     {
@@ -158,7 +165,8 @@ public abstract class CollectableLauncher : Component
         m_ReceivedCollectableAmount += i_Value;
         bool complete = !m_Launching && m_ReceivedCollectableAmount == m_CollectableAmount;
         if (complete) m_Waiting = false;
-        if (interrupted) return;
+        if (interrupted || m_FlightCut) return;
+        CoinFeedback.Sound(eSoundType.CoinDing);
         if (complete)
         {
             var callback = m_SendCompleteCallback;
@@ -172,7 +180,7 @@ public abstract class CollectableLauncher : Component
     private void PlayHaptic(HapticTypes i_Type, float i_Cooldown)
     {
         if (m_IsHapticsCooldown) return;
-        if (!StorageManager.IsInstanceNull && StorageManager.Instance.IsVibrationOn) HapticFeedback.Play((HapticKind)i_Type);
+        CoinFeedback.Haptic(i_Type);
         m_IsHapticsCooldown = true;
         m_CooldownLeft = i_Cooldown;
     }

@@ -1,3 +1,4 @@
+using Throwdown.Game.Audio;
 using System.Numerics;
 using Throwdown.Engine.Tweening;
 
