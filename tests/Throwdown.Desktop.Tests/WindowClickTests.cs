@@ -1,9 +1,6 @@
 using System.Numerics;
-using Throwdown.Desktop.CommandLine;
-using Throwdown.Desktop.Hosting;
-using Throwdown.Engine.Audio;
-using Throwdown.Engine.Hosting;
 using Throwdown.Engine.Rendering;
+using Throwdown.Engine.Scenes;
 using Throwdown.Engine.UI;
 using Throwdown.Game.Debug.Labs;
 using Throwdown.Game.Host;
@@ -12,52 +9,82 @@ namespace Throwdown.Desktop.Tests;
 
 /// <summary>
 /// A real mouse click in the real window reaching a button: the whole path from the X server through raylib,
-/// the input queue (mouse as finger 0, y turned up) and the UI's hit test to the button's click.
+/// the input queue (mouse as finger 0, y turned up) and the UI's hit test to the button's click. The game says
+/// when it is on screen and where; the same lab laid out headless at the window's reported size says what lies
+/// under each point, so the tests aim by position and check what they aim at before acting.
 /// </summary>
 public sealed class WindowClickTests
 {
+    /// <summary>The render lab laid out headless at the window's size: where each element of the real window is.</summary>
+    private sealed class Twin(DrivenGame.WindowPlace place)
+    {
+        public GameSession Session { get; } = StartTwin(place);
+        public DrivenGame.WindowPlace Place { get; } = place;
+
+        private static GameSession StartTwin(DrivenGame.WindowPlace place)
+        {
+            var session = GameSession.Start(new GameSessionOptions
+            {
+                Seed = 1, Start = GameStart.Lab, Lab = new RenderLab(), Render = new HeadlessRenderBackend(place.Width, place.Height),
+            });
+            session.Step(2);
+            return session;
+        }
+
+        /// <summary>The element's rectangle in window pixels (top-left origin, y down).</summary>
+        public ScreenRect InWindow(string name)
+        {
+            var canvas = Session.Scene.FindObjectOfType<Canvas>()!;
+            var b = Session.Scene.FindByName(name)!.GetComponent<RectTransform>()!.CanvasBounds;
+            float k = canvas.ScaleFactor;
+            return new ScreenRect(b.X * k, Place.Height - b.YMax * k, b.Width * k, b.Height * k);
+        }
+
+        /// <summary>The object a finger at this window point lands on (the topmost picture that takes fingers).</summary>
+        public GameObject? UnderFinger(Vector2 windowPoint) =>
+            Session.Input.Router.Raycast(new Vector2(windowPoint.X, Place.Height - windowPoint.Y))?.GameObject;
+
+        public (int X, int Y) OnScreen(Vector2 windowPoint) => ((int)(Place.X + windowPoint.X), (int)(Place.Y + windowPoint.Y));
+    }
+
+    private static bool IsWithin(GameObject? hit, string name)
+    {
+        for (var t = hit?.Transform; t != null; t = t.Parent)
+            if (t.GameObject.Name == name) return true;
+        return false;
+    }
+
     [XvfbClickFact]
     public void Clicking_the_matchmaking_button_restarts_its_cool_down_ring()
     {
-        // Where the button and its ring are, from the same lab laid out headless at the window's size.
-        var twin = GameSession.Start(new GameSessionOptions { Seed = 1, Start = GameStart.Lab, Lab = new RenderLab(), Render = new HeadlessRenderBackend(1280, 720) });
-        twin.Step(2);
-        var canvas = twin.Scene.FindObjectOfType<Canvas>()!;
-        ScreenRect OnScreen(string name)
-        {
-            var b = twin.Scene.FindByName(name)!.GetComponent<RectTransform>()!.CanvasBounds;
-            float k = canvas.ScaleFactor;
-            return new ScreenRect(b.X * k, 720 - b.YMax * k, b.Width * k, b.Height * k);
-        }
-        var button = OnScreen("Find Opponent");
-        var ring = OnScreen("Cooldown");
-
         using var screen = new VirtualScreen();
         string folder = Path.Combine(Path.GetTempPath(), "throwdown-click-" + Environment.ProcessId);
         Directory.CreateDirectory(folder);
         string shot = Path.Combine(folder, "clicked.png");
         File.Delete(shot);
-        string[] args = { "--lab", "render", "--frames", "900", "--screenshot", shot, "--data-dir", folder };
-        using var game = ThrowdownProcess.Start(args, new Dictionary<string, string?> { ["DISPLAY"] = screen.Display, ["WAYLAND_DISPLAY"] = null });
+        string[] args = { "--lab", "render", "--frames", "600", "--screenshot", shot, "--data-dir", folder };
+        using var game = DrivenGame.Start(screen.Display, args, Path.Combine(folder, "ready"));
+
+        var twin = new Twin(game.Place);
+        var button = twin.InWindow("Find Opponent");
+        var ring = twin.InWindow("Cooldown");
+        var aim = new Vector2(button.X + button.Width * 0.6f, button.Center.Y);
+        var under = twin.UnderFinger(aim);
+        Assert.True(IsWithin(under, "Find Opponent"), $"the click point should be on the button, but it is on {under?.Name ?? "nothing"}");
 
         using (var pointer = new FakePointer(screen.Display))
         {
-            var deadline = DateTime.UtcNow.AddSeconds(20);
-            while (pointer.WindowCount() == 0 && !game.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(50);
-            Assert.False(game.HasExited, "the game left before its window could be clicked");
-            // raylib reads the mouse once a frame, so a press and release inside one (slow, start-up) frame
-            // would be lost: let the lab get going, and hold the button over several frames.
-            Thread.Sleep(1200);
-            Assert.False(game.HasExited, "the run ended before the click");
-            pointer.Click((int)(button.X + button.Width * 0.6f), (int)button.Center.Y, holdMilliseconds: 300);
+            var (x, y) = twin.OnScreen(aim);
+            // raylib reads the mouse once a frame: hold the button over several frames.
+            pointer.Click(x, y, holdMilliseconds: 300);
         }
 
-        var result = ThrowdownProcess.Finish(game, args);
+        var result = game.Finish();
         Assert.True(result.ExitCode == 0, $"the run failed ({result.ExitCode}): {result.Errors}");
         var picture = Screenshot.Load(shot);
 
         // Untouched, the ring shows 70% of a turn; after the click it refills from empty over 30 s of game
-        // time, and 900 frames are 15 s, so at most half of it shows (the check looks at 200°, past half).
+        // time, and 600 frames are 10 s, so at most a third of it shows (the check looks at 200°, past half).
         var centre = ring.Center;
         float radius = ring.Width * 56f / 128f;
         float a = 200f * MathF.PI / 180f;
@@ -69,15 +96,9 @@ public sealed class WindowClickTests
     [XvfbClickFact]
     public void Typing_on_the_keyboard_goes_into_the_focused_name_field()
     {
-        var twin = GameSession.Start(new GameSessionOptions { Seed = 1, Start = GameStart.Lab, Lab = new RenderLab(), Render = new HeadlessRenderBackend(1280, 720) });
-        twin.Step(2);
-        var canvas = twin.Scene.FindObjectOfType<Canvas>()!;
-        var fieldObject = twin.Scene.FindByName("Name Field")!;
-        var b = fieldObject.GetComponent<RectTransform>()!.CanvasBounds;
-        float k = canvas.ScaleFactor;
-        var field = new ScreenRect(b.X * k, 720 - b.YMax * k, b.Width * k, b.Height * k);
-        var untouched = RunAndType(null);
-        var typed = RunAndType("Ab");
+        var (untouched, place) = RunAndType(null);
+        var (typed, _) = RunAndType("Ab");
+        var field = new Twin(place).InWindow("Name Field");
 
         // Ink that the typed run has and the untouched one lacks: the new letters after the name.
         int added = 0, total = 0;
@@ -92,26 +113,24 @@ public sealed class WindowClickTests
         Assert.True(added > 30, $"typed letters should appear in the field: {added} new dark pixels");
     }
 
-    private static Screenshot RunAndType(string? keys)
+    private static (Screenshot Shot, DrivenGame.WindowPlace Place) RunAndType(string? keys)
     {
         using var screen = new VirtualScreen();
         string folder = Path.Combine(Path.GetTempPath(), "throwdown-type-" + Environment.ProcessId);
         Directory.CreateDirectory(folder);
         string shot = Path.Combine(folder, keys == null ? "untouched.png" : "typed.png");
         File.Delete(shot);
-        string[] args = { "--lab", "render", "--frames", "700", "--screenshot", shot, "--data-dir", folder };
-        using var game = ThrowdownProcess.Start(args, new Dictionary<string, string?> { ["DISPLAY"] = screen.Display, ["WAYLAND_DISPLAY"] = null });
+        string[] args = { "--lab", "render", "--frames", "300", "--screenshot", shot, "--data-dir", folder };
+        using var game = DrivenGame.Start(screen.Display, args, Path.Combine(folder, "ready"));
         using (var pointer = new FakePointer(screen.Display))
         {
-            var deadline = DateTime.UtcNow.AddSeconds(20);
-            while (pointer.WindowCount() == 0 && !game.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(50);
-            Thread.Sleep(1200);
-            pointer.MoveTo(640, 300);
+            // With no window manager the keyboard follows the pointer: put it over the window.
+            pointer.MoveTo(game.Place.X + game.Place.Width / 2, game.Place.Y + game.Place.Height / 2);
             Thread.Sleep(100);
             if (keys != null) pointer.Type(keys);
         }
-        var result = ThrowdownProcess.Finish(game, args);
+        var result = game.Finish();
         Assert.True(result.ExitCode == 0, $"the run failed ({result.ExitCode}): {result.Errors}");
-        return Screenshot.Load(shot);
+        return (Screenshot.Load(shot), game.Place);
     }
 }

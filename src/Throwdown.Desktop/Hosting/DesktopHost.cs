@@ -68,9 +68,11 @@ public sealed class DesktopHost
     {
         int? framesToRun = m_Options.FramesToRun;
         // A scripted run advances the clock by whole frames so the same flags always give the same picture,
-        // and runs as fast as the machine draws: nobody is watching it in real time.
+        // and runs as fast as the machine draws: nobody is watching it in real time (unless something drives
+        // the window from outside and waits for its ready signal; then it keeps a normal pace).
         bool fixedClock = framesToRun != null;
-        if (fixedClock) Raylib.SetTargetFPS(0);
+        var ready = ReadySignal.FromEnvironment();
+        if (fixedClock) Raylib.SetTargetFPS(ready.IsWanted ? ReadySignal.PacedFrameRate : 0);
         var input = new RaylibInputSource(session.Input);
         int frame = 0;
         bool minimised = false;
@@ -100,6 +102,7 @@ public sealed class DesktopHost
                 return ExitCodes.Failure;
             }
             Raylib.EndDrawing();
+            ready.AfterFrameShown(frame);
             if (last) break;
         }
         return ExitCodes.Ok;

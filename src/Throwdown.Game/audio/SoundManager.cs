@@ -1,4 +1,5 @@
 using Throwdown.Engine.Audio;
+using Throwdown.Game.Weapons;
 
 namespace Throwdown.Game.Audio;
 
@@ -30,6 +31,18 @@ public class SoundManager : SoundManagerBase
         float volume = design.Volume * i_VolumeScale;
         if (design.Output == eSoundOutput.UI) PlayUISFX(clip, volume);
         else PlaySFX(clip, volume);
+    }
+
+    /// <summary>The weapon leaving the hand (a whoosh, a rocket lighting, an animal's call).</summary>
+    public void PlayWeaponThrow(eWeaponType i_Weapon, float i_VolumeScale = 1f) => PlaySound(WeaponSoundTable.For(i_Weapon).Throw, i_VolumeScale);
+
+    /// <summary>The weapon landing its blow on a body (a stick, a bonk, a bite, a shatter).</summary>
+    public void PlayWeaponHit(eWeaponType i_Weapon, float i_VolumeScale = 1f) => PlaySound(WeaponSoundTable.For(i_Weapon).Hit, i_VolumeScale);
+
+    /// <summary>The weapon's own action going off (a blast, a fire, a cloud); nothing for a weapon without one.</summary>
+    public void PlayWeaponAction(eWeaponType i_Weapon, float i_VolumeScale = 1f)
+    {
+        if (WeaponSoundTable.For(i_Weapon).Action is { } action) PlaySound(action, i_VolumeScale);
     }
 
     /// <summary>An interface sound effect once on the interface output; nothing at volume 0.</summary>

@@ -1,5 +1,6 @@
 using Throwdown.Engine.Audio;
 using Throwdown.Game.Audio;
+using Throwdown.Game.Weapons;
 
 namespace Throwdown.Game.Tests.Audio;
 
@@ -104,5 +105,35 @@ public sealed class SoundDesignTests
         while (fresh.PrepareNext(ref cursor)) made++;
         Assert.Equal(SoundCatalogue.All.Count, made);
         Assert.All(SoundCatalogue.All, d => Assert.True(fresh.IsMade(d.Type)));
+    }
+}
+
+public sealed class WeaponSoundTableTests
+{
+    [Theory]
+    [InlineData(eWeaponType.Knife, eSoundType.Throw, eSoundType.BladeStick, null)]
+    [InlineData(eWeaponType.Shuriken, eSoundType.Throw, eSoundType.BladeStick, null)]
+    [InlineData(eWeaponType.BowlingBall, eSoundType.Throw, eSoundType.BluntHit, null)]
+    [InlineData(eWeaponType.Grenade, eSoundType.Throw, eSoundType.BluntHit, eSoundType.Explosion)]
+    [InlineData(eWeaponType.HolyGrenade, eSoundType.Throw, eSoundType.BluntHit, eSoundType.HolyChoir)]
+    [InlineData(eWeaponType.Molotov, eSoundType.Throw, eSoundType.GlassShatter, eSoundType.FireCrackle)]
+    [InlineData(eWeaponType.PosionFlask, eSoundType.Throw, eSoundType.GlassShatter, eSoundType.GasHiss)]
+    [InlineData(eWeaponType.HomingMissle, eSoundType.RocketLaunch, eSoundType.Explosion, eSoundType.Explosion)]
+    [InlineData(eWeaponType.Chihuahua, eSoundType.DogBark, eSoundType.AnimalBite, eSoundType.DogBark)]
+    [InlineData(eWeaponType.Shark, eSoundType.Throw, eSoundType.SharkChomp, null)]
+    [InlineData(eWeaponType.Banana, eSoundType.Throw, eSoundType.BananaSlip, null)]
+    [InlineData((eWeaponType)99, eSoundType.Throw, eSoundType.BluntHit, null)]
+    public void Each_weapon_sounds_like_its_family(eWeaponType weapon, eSoundType thrown, eSoundType hit, eSoundType? action) =>
+        Assert.Equal(new WeaponSoundSet(thrown, hit, action), WeaponSoundTable.For(weapon));
+
+    [Fact]
+    public void Every_weapon_plays_only_sounds_that_are_designed_for_the_game_outputs()
+    {
+        foreach (var weapon in Enum.GetValues<eWeaponType>())
+        {
+            var set = WeaponSoundTable.For(weapon);
+            foreach (var sound in new[] { set.Throw, set.Hit, set.Action ?? set.Hit })
+                Assert.Equal(eSoundOutput.Game, SoundLibrary.Shared.Design(sound)!.Output);
+        }
     }
 }

@@ -3,6 +3,7 @@ using Throwdown.Engine.Scenes;
 using Throwdown.Game.Audio;
 using Throwdown.Game.Core;
 using Throwdown.Game.Tests.Core;
+using Throwdown.Game.Weapons;
 
 namespace Throwdown.Game.Tests.Audio;
 
@@ -173,6 +174,23 @@ public sealed class SoundManagerTests : IDisposable
             foreach (var clip in SoundLibraryClips(eSoundType.Throw)) if (m_Audio.Mixer.IsPlaying(clip)) takes.Add(clip);
         }
         Assert.Equal(3, takes.Count);
+    }
+
+    [Fact]
+    public void A_weapon_plays_the_sounds_of_its_family()
+    {
+        var sound = Boot();
+        var library = SoundLibrary.Shared;
+
+        sound.PlayWeaponHit(eWeaponType.Axe);
+        Assert.Contains(SoundLibraryClips(eSoundType.BladeStick), m_Audio.Mixer.IsPlaying);
+        sound.PlayWeaponThrow(eWeaponType.RPG);
+        Assert.True(m_Audio.Mixer.IsPlaying(library.Get(eSoundType.RocketLaunch)!));
+        m_Audio.Mixer.StopAll();
+        sound.PlayWeaponAction(eWeaponType.Knife);
+        Assert.Equal(0, m_Audio.Mixer.ActiveVoiceCount);
+        sound.PlayWeaponAction(eWeaponType.TNT);
+        Assert.Contains(SoundLibraryClips(eSoundType.Explosion), m_Audio.Mixer.IsPlaying);
     }
 
     private static IEnumerable<AudioClip> SoundLibraryClips(eSoundType type)

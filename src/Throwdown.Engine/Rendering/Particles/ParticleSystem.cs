@@ -150,6 +150,17 @@ public sealed class ParticleSystem : Renderer
         m_Count = 0;
     }
 
+    /// <summary>
+    /// Copies the live particles' positions (in world space, or the object's space when not
+    /// <see cref="WorldSpace"/>) into <paramref name="into"/>; returns how many were copied.
+    /// </summary>
+    public int GetParticlePositions(Span<Vector3> into)
+    {
+        int n = Math.Min(m_Count, into.Length);
+        for (int i = 0; i < n; i++) into[i] = m_Particles[i].Position;
+        return n;
+    }
+
     /// <summary>Emits <paramref name="count"/> particles at once, playing or not.</summary>
     public void Emit(int count)
     {
