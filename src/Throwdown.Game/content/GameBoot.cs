@@ -20,6 +20,8 @@ public static class GameBoot
         if (loop.GetSystem<InputSystem>() == null) loop.AddSystem(new InputSystem(scene));
         PhysicsWorld.Install(loop);
 
+        DuelContent.RegisterPools();
+        DuelContent.LoadLevelStructures(GameConfig.Instance);
         var managers = scene.Instantiate(ManagersTemplate.Create(showSplash));
         var logo = managers.Transform.FindDeepChild<Image>("SplashLogo");
         if (logo != null)

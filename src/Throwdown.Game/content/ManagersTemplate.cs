@@ -31,10 +31,12 @@ public static class ManagersTemplate
         Child<PoolManager>(scene, root, "PoolManager").PoolItemsDefinition = PoolCatalogue.CreateDefinitionTable();
         Child<AdsManager>(scene, root, "AdsManager");
         Child<GameManager>(scene, root, "GameManager");
+        BuildLevelManager(scene, root);
         Child<MenuManager>(scene, root, "MenuManager");
         Child<RemoteSettingsManager>(scene, root, "RemoteSettingsManager");
         Child<iAPManager>(scene, root, "iAPManager");
         Child<ShortcutsManager>(scene, root, "ShortcutsManager");
+        Child<GameplayController>(scene, root, "GameplayController");
         var splash = BuildSplash(scene, root);
         splash.ShowSplash = showSplash;
         hub.Reset();
@@ -43,6 +45,16 @@ public static class ManagersTemplate
 
     private static T Child<T>(Scene scene, GameObject parent, string name) where T : Component, new() =>
         new GameObject(scene, name, parent.Transform).AddComponent<T>();
+
+    /// <summary>The level manager: built structures hang under its first child, the idle dancing figure beside them.</summary>
+    private static void BuildLevelManager(Scene scene, GameObject parent)
+    {
+        var go = new GameObject(scene, "LevelManager", parent.Transform);
+        new GameObject(scene, "Levels", go.Transform);
+        var dummy = DummyTemplate.Build(scene, go.Transform);
+        var manager = go.AddComponent<LevelManager>();
+        manager.m_DummyLevel = dummy.GetComponent<Dummy>();
+    }
 
     private static SplashScreenManager BuildSplash(Scene scene, GameObject parent)
     {

@@ -46,6 +46,12 @@ public static class GameAssets
     public static GameConfig LoadGameConfig(string path)
     {
         var config = JsonAssetFile.Load<GameConfig>(path, out var problem);
+        var levels = LevelTableCheck.Apply(config.Levels, path, i_FileWasRead: problem == null && File.Exists(path));
+        if (levels != null)
+        {
+            Engine.Diagnostics.Log.Error(levels);
+            problem = levels;
+        }
         GameConfigProblem = problem;
         config.HUD.onValueChanged();
         return config;

@@ -1,0 +1,4 @@
+namespace Throwdown.Game.Weapons;
+
+/// <summary>The blunt weapons: they bounce and knock.</summary>
+public class HitterThrowable : Throwables { }
