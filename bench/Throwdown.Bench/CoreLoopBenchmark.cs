@@ -1,12 +1,9 @@
 using System.Numerics;
-using Throwdown.Engine.Assets;
-using Throwdown.Engine.Hosting;
 using Throwdown.Engine.Scenes;
-using Throwdown.Engine.Storage;
-using Throwdown.Engine.Timing;
 using Throwdown.Engine.Tweening;
 using Throwdown.Game.Content;
 using Throwdown.Game.Core;
+using Throwdown.Game.Host;
 
 namespace Throwdown.Bench;
 
@@ -24,7 +21,8 @@ public sealed class CoreLoopBenchmark : IFrameBenchmark
 
     public IEnumerable<FrameMeasurement> Run()
     {
-        var loop = Boot();
+        using var session = Boot();
+        var loop = session.Loop;
         var pool = PoolManager.Instance;
         var taken = new GameObject[k_PoolPairs];
 
@@ -37,23 +35,15 @@ public sealed class CoreLoopBenchmark : IFrameBenchmark
 
         yield return FrameMeter.Measure("frame (tweens + pool)", Frame, warmup: 300, frames: 3000, allocationBudget: 0);
         yield return FrameMeter.Measure("frame (tweens only)", () => loop.RunFrame(1f / 60f), warmup: 100, frames: 3000, allocationBudget: 0);
-        Scene.Active = null;
     }
 
-    private static EngineLoop Boot()
+    /// <summary>The game's own boot with an empty scene, then the managers over a pool of sparks.</summary>
+    private static GameSession Boot()
     {
-        Time.Reset();
-        SingletonRegistry.ClearAll();
-        AssetRegistry.Clear();
-        AssetRegistry.Add(new GameConfig());
-        Preferences.Current = PreferenceStore.InMemory();
+        var session = GameSession.StartBare(seed: 1, config: new GameConfig());
         Throwdown.Engine.Diagnostics.Log.Enabled = false;
+        var scene = session.Scene;
 
-        var scene = new Scene("bench");
-        var loop = new EngineLoop(scene);
-        loop.AddSystem(new TweenManager());
-
-        PoolCatalogue.Clear();
         PoolCatalogue.Define(ePoolType.BloodPop, new Template("Spark", s => new GameObject(s, "Spark")), k_PoolPairs);
         scene.Instantiate(ManagersTemplate.Create(showSplash: false));
 
@@ -62,6 +52,6 @@ public sealed class CoreLoopBenchmark : IFrameBenchmark
             var t = new GameObject(scene, "Tweened " + i).Transform;
             t.TweenMove(new Vector3(0, 2, i * 0.1f), 1f + i % 7 * 0.1f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
         }
-        return loop;
+        return session;
     }
 }

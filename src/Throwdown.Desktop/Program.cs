@@ -4,6 +4,7 @@ using Throwdown.Desktop.Hosting;
 using Throwdown.Engine.Audio;
 using Throwdown.Engine.Rendering;
 using Throwdown.Game.Debug.Labs;
+using Throwdown.Game.Host;
 
 namespace Throwdown.Desktop;
 
@@ -31,7 +32,7 @@ public static class Program
         ILab? lab = null;
         if (options.LabName != null && (lab = labs.Create(options.LabName)) == null)
         {
-            Console.Error.WriteLine($"throwdown: unknown lab \"{options.LabName}\" (known: {string.Join(", ", labs.Names)})");
+            Console.Error.WriteLine($"throwdown: unknown lab \"{ArgumentText.Show(options.LabName)}\" (known: {string.Join(", ", labs.Names)})");
             return ExitCodes.BadCommandLine;
         }
 
@@ -42,7 +43,7 @@ public static class Program
             return ExitCodes.NoDisplay;
         }
 
-        if (!SaveFile.TryOpen(options.DataDir, options.Headless, out string? dataError))
+        if (!SaveFile.TryOpen(options.DataDir, options.Headless, out var store, out string? dataError))
         {
             Console.Error.WriteLine($"throwdown: {dataError}");
             return ExitCodes.BadCommandLine;
@@ -51,13 +52,13 @@ public static class Program
         if (options.Headless)
         {
             using var silence = new SilentAudioBackend();
-            var session = GameSession.Create(options, lab, silence, new HeadlessRenderBackend(keepLastFrame: false));
+            using var session = GameSession.Start(SessionOptions.From(options, lab, silence, new HeadlessRenderBackend(keepLastFrame: false), store));
             return HeadlessRun.Run(session, options.FramesToRun!.Value, Console.Out);
         }
 
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
         using var audio = new RaylibAudioBackend();
-        return new DesktopHost(options, lab, audio).Run();
+        return new DesktopHost(options, lab, audio, store).Run();
     }
 
     private static IEnumerable<(string, string)> DescribeLabs(LabRegistry labs)

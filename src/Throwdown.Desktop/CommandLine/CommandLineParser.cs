@@ -26,8 +26,10 @@ public static class CommandLineParser
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
+            // "-h" is the one short flag, as most programs take it for help.
+            if (arg == "-h" || arg.StartsWith("-h=", StringComparison.Ordinal)) arg = "--help" + arg[2..];
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
-                return Fail(arg.Length == 0 ? "an empty argument was given" : $"unexpected argument \"{arg}\" (flags start with --)");
+                return Fail(arg.Length == 0 ? "an empty argument was given" : $"unexpected argument \"{ArgumentText.Show(arg)}\" (flags start with --)");
 
             string name = arg;
             string? inlineValue = null;
@@ -39,11 +41,11 @@ public static class CommandLineParser
             }
 
             string key = name is "--windowed" or "--fullscreen" ? "--windowed/--fullscreen" : name;
-            if (!seen.Add(key)) return Fail($"{key} was given more than once");
+            if (!seen.Add(key)) return Fail($"{ArgumentText.Show(key)} was given more than once");
 
             switch (name)
             {
-                case "--help" or "-h":
+                case "--help":
                     if (inlineValue != null) return Fail($"{name} takes no value");
                     options = options with { ShowHelp = true };
                     break;
@@ -63,7 +65,7 @@ public static class CommandLineParser
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out string value, out string? error)) return Fail(error!);
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1 || frames > MaxFrames)
-                        return Fail($"--frames needs a whole number from 1 to {MaxFrames}, not \"{value}\"");
+                        return Fail($"--frames needs a whole number from 1 to {MaxFrames}, not \"{ArgumentText.Show(value)}\"");
                     options = options with { Frames = frames };
                     break;
                 }
@@ -71,7 +73,7 @@ public static class CommandLineParser
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out string value, out string? error)) return Fail(error!);
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
-                        return Fail($"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, not \"{value}\"");
+                        return Fail($"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, not \"{ArgumentText.Show(value)}\"");
                     options = options with { Seed = seed };
                     break;
                 }
@@ -79,7 +81,7 @@ public static class CommandLineParser
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out string value, out string? error)) return Fail(error!);
                     if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                        return Fail($"--screenshot writes a PNG: the path must end in .png, not \"{value}\"");
+                        return Fail($"--screenshot writes a PNG: the path must end in .png, not \"{ArgumentText.Show(value)}\"");
                     options = options with { ScreenshotPath = value };
                     break;
                 }
@@ -97,7 +99,7 @@ public static class CommandLineParser
                     break;
                 }
                 default:
-                    return Fail($"unknown flag \"{name}\"");
+                    return Fail($"unknown flag \"{ArgumentText.Show(name)}\"");
             }
         }
 

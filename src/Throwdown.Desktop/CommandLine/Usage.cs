@@ -18,7 +18,7 @@ public static class Usage
         sb.AppendLine("  --seed N            seed the game's random numbers, so a run replays exactly");
         sb.AppendLine("  --windowed          start in a window (the default)");
         sb.AppendLine("  --fullscreen        start full-screen (F11 switches while playing)");
-        sb.AppendLine("  --help              show this text");
+        sb.AppendLine("  -h, --help          show this text");
         sb.AppendLine();
         sb.AppendLine("Labs:");
         bool any = false;

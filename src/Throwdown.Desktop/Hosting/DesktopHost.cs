@@ -5,7 +5,9 @@ using Throwdown.Desktop.Rendering;
 using Throwdown.Desktop.Text;
 using Throwdown.Engine.Audio;
 using Throwdown.Engine.Timing;
+using Throwdown.Engine.Storage;
 using Throwdown.Game.Debug.Labs;
+using Throwdown.Game.Host;
 
 namespace Throwdown.Desktop.Hosting;
 
@@ -23,11 +25,14 @@ public sealed class DesktopHost
     private readonly ILab? m_Lab;
     private readonly IAudioBackend m_Audio;
 
-    public DesktopHost(LaunchOptions options, ILab? lab, IAudioBackend audio)
+    private readonly PreferenceStore? m_Preferences;
+
+    public DesktopHost(LaunchOptions options, ILab? lab, IAudioBackend audio, PreferenceStore? preferences)
     {
         m_Options = options;
         m_Lab = lab;
         m_Audio = audio;
+        m_Preferences = preferences;
     }
 
     public static string FontsFolder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
@@ -50,7 +55,7 @@ public sealed class DesktopHost
             Raylib.SetTargetFPS(Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60);
             if (m_Options.FullScreen == true) FullScreenToggle.Toggle();
             using var renderer = new RaylibRenderBackend(UiFont.Load(FontsFolder));
-            var session = GameSession.Create(m_Options, m_Lab, m_Audio, renderer);
+            using var session = GameSession.Start(SessionOptions.From(m_Options, m_Lab, m_Audio, renderer, m_Preferences));
             return RunFrames(session);
         }
         finally
@@ -63,9 +68,11 @@ public sealed class DesktopHost
     {
         int? framesToRun = m_Options.FramesToRun;
         // A scripted run advances the clock by whole frames so the same flags always give the same picture,
-        // and runs as fast as the machine draws: nobody is watching it in real time.
+        // and runs as fast as the machine draws: nobody is watching it in real time (unless something drives
+        // the window from outside and waits for its ready signal; then it keeps a normal pace).
         bool fixedClock = framesToRun != null;
-        if (fixedClock) Raylib.SetTargetFPS(0);
+        var ready = ReadySignal.FromEnvironment();
+        if (fixedClock) Raylib.SetTargetFPS(ready.IsWanted ? ReadySignal.PacedFrameRate : 0);
         var input = new RaylibInputSource(session.Input);
         int frame = 0;
         bool minimised = false;
@@ -95,6 +102,7 @@ public sealed class DesktopHost
                 return ExitCodes.Failure;
             }
             Raylib.EndDrawing();
+            ready.AfterFrameShown(frame);
             if (last) break;
         }
         return ExitCodes.Ok;

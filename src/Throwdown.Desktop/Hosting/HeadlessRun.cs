@@ -1,5 +1,5 @@
 using System.Globalization;
-using Throwdown.Engine.Hosting;
+using Throwdown.Game.Host;
 
 namespace Throwdown.Desktop.Hosting;
 
@@ -8,7 +8,7 @@ public static class HeadlessRun
 {
     public static int Run(GameSession session, int frames, TextWriter output)
     {
-        var host = new HeadlessHost(session.Loop, 1f / 60f);
+        var host = session.Run.Host;
         host.RunFrames(frames);
 
         string line = string.Create(CultureInfo.InvariantCulture,

@@ -1,3 +1,4 @@
+using Throwdown.Desktop.CommandLine;
 using Throwdown.Engine.Storage;
 
 namespace Throwdown.Desktop.Hosting;
@@ -8,12 +9,14 @@ namespace Throwdown.Desktop.Hosting;
 /// </summary>
 public static class SaveFile
 {
-    public static bool TryOpen(string? dataDir, bool headless, out string? error)
+    /// <summary>The run's store: the player's file, or memory for a headless run without a data folder.</summary>
+    public static bool TryOpen(string? dataDir, bool headless, out PreferenceStore? store, out string? error)
     {
         error = null;
+        store = null;
         if (headless && dataDir == null)
         {
-            Preferences.UseInMemory();
+            store = PreferenceStore.InMemory();
             return true;
         }
 
@@ -22,13 +25,23 @@ public static class SaveFile
         {
             folder = DataFolder.Resolve(dataDir);
             Directory.CreateDirectory(folder);
-            Preferences.Current = PreferenceStore.OpenFile(DataFolder.PreferencesFile(folder));
+            // The folder may come from the command line, so the store's messages are shown with its control characters escaped.
+            store = PreferenceStore.OpenFile(DataFolder.PreferencesFile(folder),
+                static m => Console.Error.WriteLine($"[warning] {ArgumentText.Show(m, 4000)}"));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error = $"cannot use \"{(folder.Length > 0 ? folder : dataDir)}\" as the data folder: {e.Message}";
+            error = $"cannot use \"{ArgumentText.Show(folder.Length > 0 ? folder : dataDir ?? "")}\" as the data folder: {ArgumentText.Show(e.Message, 1000)}";
             return false;
+        }
+        catch (Exception e)
+        {
+            // The store reports every damaged or unreadable file itself; this is the last line, so that nothing in
+            // a save file can ever stop the game from starting. The run keeps its progress in memory.
+            Console.Error.WriteLine($"[warning] The save in {ArgumentText.Show(folder, 1000)} could not be opened ({e.GetType().Name}: {ArgumentText.Show(e.Message, 1000)}); this run plays without saving.");
+            store = PreferenceStore.InMemory();
+            return true;
         }
     }
 }

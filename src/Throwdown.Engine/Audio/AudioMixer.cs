@@ -106,7 +106,25 @@ public sealed class AudioMixer
             voice.Position = pos;
             if (pos >= samples.Length && !voice.Loop) voice = default;
         }
-        for (int i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
+        for (int i = 0; i < output.Length; i++) output[i] = Limit(output[i]);
+    }
+
+    private const float k_LimiterKnee = 0.8f;
+
+    /// <summary>
+    /// Leaves the signal alone up to the knee and bends louder peaks smoothly onto full scale (reached at 1.2
+    /// and held beyond), so a blast over music rounds off instead of cracking against a hard clip.
+    /// </summary>
+    public static float Limit(float sample)
+    {
+        float size = MathF.Abs(sample);
+        if (size <= k_LimiterKnee) return sample;
+        if (float.IsNaN(size)) return 0f;
+        const float bend = 2f * (1f - k_LimiterKnee);
+        float over = Math.Min(size - k_LimiterKnee, bend);
+        // A parabola from slope 1 at the knee to slope 0 at full scale.
+        float bent = k_LimiterKnee + over - over * over / (2f * bend);
+        return sample < 0f ? -bent : bent;
     }
 
     /// <summary>Moves every voice on by that many samples without producing sound (no device).</summary>

@@ -21,6 +21,8 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
 
     internal static AudioMixer? ActiveMixer => Active?.Mixer;
 
+    internal static void ResetForRun() => Active = null;
+
     public IAudioBackend Backend { get; }
     public AudioMixer Mixer { get; }
     public int Order => 1000;

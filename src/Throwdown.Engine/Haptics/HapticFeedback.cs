@@ -3,7 +3,8 @@ using Throwdown.Engine.Diagnostics;
 namespace Throwdown.Engine.Haptics;
 
 /// <summary>
-/// Where the game's vibrations go. A desktop has no motor, so by default nothing is felt and nothing fails;
+/// The vibration service: plays <see cref="HapticPattern"/>s on the device's motor. A desktop has no motor,
+/// so by default nothing is felt and nothing fails;
 /// a host with one installs its <see cref="Backend"/>. A motor that fails is reported once and left alone
 /// from then on: a missing buzz must never stop a duel.
 /// </summary>
@@ -20,11 +21,12 @@ public static class HapticFeedback
 
     public static bool IsAvailable => s_Backend is { IsAvailable: true };
 
-    public static void Play(HapticKind kind, bool defaultToRegularVibrate = false, bool allowVibrationOnLegacyDevices = true)
+    /// <summary>Plays <paramref name="pattern"/> on the motor, if there is one; an empty pattern plays nothing.</summary>
+    public static void Play(HapticPattern pattern, bool defaultToRegularVibrate = false, bool allowVibrationOnLegacyDevices = true)
     {
         var backend = s_Backend;
-        if (backend == null) return;
-        try { backend.Play(kind, defaultToRegularVibrate, allowVibrationOnLegacyDevices); }
+        if (backend == null || pattern.IsNone) return;
+        try { backend.Play(pattern, defaultToRegularVibrate, allowVibrationOnLegacyDevices); }
         catch (Exception e) { Drop(backend, e); }
     }
 

@@ -7,10 +7,10 @@ public interface IHapticsBackend
     bool IsAvailable { get; }
 
     /// <summary>
-    /// Plays a tick of <paramref name="kind"/>. Devices without fine haptics buzz plainly instead when
+    /// Plays <paramref name="pattern"/>. Devices without fine haptics buzz plainly instead when
     /// <paramref name="defaultToRegularVibrate"/>; old devices buzz at all only when <paramref name="allowVibrationOnLegacyDevices"/>.
     /// </summary>
-    void Play(HapticKind kind, bool defaultToRegularVibrate, bool allowVibrationOnLegacyDevices);
+    void Play(HapticPattern pattern, bool defaultToRegularVibrate, bool allowVibrationOnLegacyDevices);
 
     /// <summary>One plain vibration of the device's own length.</summary>
     void Vibrate();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Throwdown.Engine.Storage;
 
@@ -57,14 +58,29 @@ public static class PreferenceFileFormat
         return keys;
     }
 
-    /// <summary>Reads a preference file; false with a reason when it is not one this game wrote.</summary>
+    /// <summary>
+    /// Reads a preference file; false with a reason when it is not one this game wrote. A byte-order mark in
+    /// front is accepted (editors add one); anything after the object, a section given twice, text that is not
+    /// UTF-8 or an escape that makes no character all make the file unreadable.
+    /// </summary>
     public static bool TryParse(ReadOnlySpan<byte> bytes, out Dictionary<string, PreferenceValue> values, out string error)
     {
         values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        if (bytes.StartsWith(s_ByteOrderMark)) bytes = bytes[s_ByteOrderMark.Length..];
+        if (!Utf8.IsValid(bytes))
+        {
+            error = $"it is not UTF-8 text (a bad byte at offset {FirstInvalidByte(bytes)})";
+            return false;
+        }
         try
         {
             var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow });
             using var doc = JsonDocument.ParseValue(ref reader);
+            if (reader.Read())
+            {
+                error = $"there is more after the end of the file's object (byte {reader.TokenStartIndex + 1})";
+                return false;
+            }
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) { error = "the top level is not an object"; return false; }
             if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number
@@ -73,8 +89,10 @@ public static class PreferenceFileFormat
                 error = $"no \"format\": {Version} entry";
                 return false;
             }
+            var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var section in root.EnumerateObject())
             {
+                if (!seen.Add(section.Name)) { error = $"\"{section.Name}\" appears twice"; return false; }
                 switch (section.Name)
                 {
                     case "format": continue;
@@ -96,6 +114,21 @@ public static class PreferenceFileFormat
             error = $"not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {e.Message}";
             return false;
         }
+        catch (InvalidOperationException e)
+        {
+            // A name or text with an escape that makes no character, such as a lone "\ud800".
+            error = $"a name or text cannot be read ({e.Message})";
+            values.Clear();
+            return false;
+        }
+    }
+
+    private static readonly byte[] s_ByteOrderMark = { 0xEF, 0xBB, 0xBF };
+
+    private static int FirstInvalidByte(ReadOnlySpan<byte> bytes)
+    {
+        Utf8.ToUtf16(bytes, new char[bytes.Length], out int read, out _, replaceInvalidSequences: false);
+        return read;
     }
 
     private static bool ReadSection(JsonProperty section, Dictionary<string, PreferenceValue> values, out string error)

@@ -11,8 +11,14 @@ namespace Throwdown.Engine.Storage;
 /// <para>Types: a key keeps the type it was last written as. Reading it as another type gives the caller's
 /// default; an int is never widened to a float nor a float truncated to an int, so a value always reads back
 /// exactly as it was written.</para>
+/// <para>Writes made inside a batch (<see cref="BeginBatch"/>, or a frame under <see cref="PreferenceFrameWrites"/>)
+/// are seen by reads at once and reach the disk together in one durable write when the batch ends: a crash
+/// leaves all of them or none, and a frame that stores many values waits on the disk once.</para>
 /// <para>A file that cannot be read as a preference file is moved aside to "prefs.json.corrupt-&lt;UTC time&gt;",
-/// reported once through <see cref="Problem"/>, and the store starts from nothing (the game's defaults).</para>
+/// reported once through <see cref="Problem"/>, and the store starts from nothing (the game's defaults).
+/// A file that is there but cannot be read at all (no permission, a disk error) is not damage: it is left where
+/// it is, reported once, and nothing is saved over it while it stays unreadable, so the progress comes back
+/// once it can be read again.</para>
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -23,12 +29,19 @@ public sealed class PreferenceStore
     private Dictionary<string, PreferenceValue> m_Values = new(StringComparer.Ordinal);
     private readonly Action<string> m_Report;
     private bool m_Unsaved;
+    private int m_BatchDepth;
+    private readonly List<Func<Dictionary<string, PreferenceValue>, bool>> m_Batched = new();
     private bool m_WriteFailureReported;
+    private bool m_UnreadableReported;
+    private string? m_ReportedDamage;
 
-    private PreferenceStore(string? path, Action<string> report)
+    private readonly PreferenceFileAccess m_Files;
+
+    private PreferenceStore(string? path, Action<string> report, PreferenceFileAccess files)
     {
         FilePath = path;
         m_Report = report;
+        m_Files = files;
     }
 
     /// <summary>The preference file, or null for a store that lives only in memory.</summary>
@@ -41,22 +54,24 @@ public sealed class PreferenceStore
     public string? SetAsidePath { get; private set; }
 
     /// <summary>A store kept in memory only (headless runs and tests that must not touch the player's files).</summary>
-    public static PreferenceStore InMemory() => new(null, static _ => { });
+    public static PreferenceStore InMemory() => new(null, static _ => { }, PreferenceFileAccess.Real);
 
     /// <summary>
     /// Opens the preference file at <paramref name="path"/> (created on the first write). <paramref name="report"/>
     /// receives problems as they happen, before any subscriber of <see cref="Problem"/> could exist; by default
     /// they go to the standard error stream, which the engine's log switch does not silence.
     /// </summary>
-    public static PreferenceStore OpenFile(string path, Action<string>? report = null)
+    public static PreferenceStore OpenFile(string path, Action<string>? report = null) => OpenFile(path, report, PreferenceFileAccess.Real);
+
+    internal static PreferenceStore OpenFile(string path, Action<string>? report, PreferenceFileAccess files)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        var store = new PreferenceStore(Path.GetFullPath(path), report ?? (static m => Console.Error.WriteLine($"[warning] {m}")));
+        var store = new PreferenceStore(Path.GetFullPath(path), report ?? (static m => Console.Error.WriteLine($"[warning] {m}")), files);
         lock (store.m_Gate)
         {
             using var fileLock = PreferenceFileLock.Acquire(store.FilePath!, s_LockTimeout);
             if (fileLock.Held) store.RemoveStaleTemporaries();
-            store.m_Values = store.ReadFileOrSetAside() ?? new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+            store.m_Values = store.ReadFileOrSetAside(out _) ?? new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         }
         return store;
     }
@@ -141,6 +156,14 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>True while the file is there but cannot be read, so nothing is saved over it.</summary>
+    public bool IsFileUnreadable
+    {
+        get { lock (m_Gate) return m_FileUnreadable; }
+    }
+
+    private bool m_FileUnreadable;
+
     /// <summary>True when a write has failed and the file lags behind what the game holds.</summary>
     public bool HasUnsavedChanges
     {
@@ -158,6 +181,56 @@ public sealed class PreferenceStore
         });
     }
 
+    // ------------------------------------------------------------------ batches
+
+    /// <summary>
+    /// Holds back the disk until the matching <see cref="EndBatch"/>: the writes in between become one durable
+    /// write, all or nothing. Batches nest; only the outermost end writes. Prefer <see cref="Batch"/> with
+    /// <c>using</c>, which ends the batch even when the work throws.
+    /// </summary>
+    public void BeginBatch()
+    {
+        lock (m_Gate) m_BatchDepth++;
+    }
+
+    /// <summary>Ends a batch; the outermost end stores every write made since its begin, in one durable write.</summary>
+    public void EndBatch()
+    {
+        lock (m_Gate)
+        {
+            if (m_BatchDepth == 0) throw new InvalidOperationException("EndBatch without a matching BeginBatch.");
+            if (--m_BatchDepth > 0 || m_Batched.Count == 0) return;
+            var changes = m_Batched.ToArray();
+            m_Batched.Clear();
+            Write(latest =>
+            {
+                bool changed = false;
+                foreach (var change in changes) changed |= change(latest);
+                return changed;
+            });
+        }
+    }
+
+    /// <summary>A batch that ends when disposed: <c>using (store.Batch()) { ... }</c>.</summary>
+    public BatchScope Batch()
+    {
+        BeginBatch();
+        return new BatchScope(this);
+    }
+
+    /// <summary>True while a batch holds writes back.</summary>
+    public bool InBatch
+    {
+        get { lock (m_Gate) return m_BatchDepth > 0; }
+    }
+
+    public readonly struct BatchScope : IDisposable
+    {
+        private readonly PreferenceStore m_Store;
+        internal BatchScope(PreferenceStore store) => m_Store = store;
+        public void Dispose() => m_Store?.EndBatch();
+    }
+
     /// <summary>Applies <paramref name="change"/> to the latest file contents and writes them back whole.</summary>
     private void Write(Func<Dictionary<string, PreferenceValue>, bool> change)
     {
@@ -168,15 +241,30 @@ public sealed class PreferenceStore
                 change(m_Values);
                 return;
             }
+            if (m_BatchDepth > 0)
+            {
+                // Seen by reads now; replayed over the latest file when the batch ends.
+                change(m_Values);
+                m_Batched.Add(change);
+                return;
+            }
             using var fileLock = PreferenceFileLock.Acquire(FilePath, s_LockTimeout);
             // Another running copy may have written since we last looked; start from its file so its keys survive.
-            var latest = ReadFileOrSetAside() ?? new Dictionary<string, PreferenceValue>(m_Values, StringComparer.Ordinal);
+            var latest = ReadFileOrSetAside(out bool unreadable);
+            if (unreadable)
+            {
+                // Replacing a file we cannot read would throw away the progress in it: play on from memory.
+                change(m_Values);
+                m_Unsaved = true;
+                return;
+            }
+            latest ??= new Dictionary<string, PreferenceValue>(m_Values, StringComparer.Ordinal);
             bool changed = change(latest);
             m_Values = latest;
             if (!changed && !m_Unsaved && File.Exists(FilePath)) return;
             try
             {
-                DurableFile.WriteAtomically(FilePath, PreferenceFileFormat.Serialize(m_Values));
+                m_Files.WriteAtomically(FilePath, PreferenceFileFormat.Serialize(m_Values));
                 m_Unsaved = false;
                 m_WriteFailureReported = false;
             }
@@ -194,21 +282,35 @@ public sealed class PreferenceStore
 
     // ------------------------------------------------------------------ file
 
-    /// <summary>The file's values; null when there is no file, or when it was unreadable and has been set aside.</summary>
-    private Dictionary<string, PreferenceValue>? ReadFileOrSetAside()
+    /// <summary>
+    /// The file's values; null when there is no file, when it was damaged and has been set aside, or when it
+    /// cannot be read (<paramref name="unreadable"/>), in which case it is left untouched.
+    /// </summary>
+    private Dictionary<string, PreferenceValue>? ReadFileOrSetAside(out bool unreadable)
     {
         var path = FilePath!;
-        byte[] bytes;
-        try
+        unreadable = false;
+        var status = m_Files.Read(path, out var bytes, out var reason);
+        switch (status)
         {
-            if (!File.Exists(path)) return null;
-            bytes = File.ReadAllBytes(path);
+            case PreferenceFileStatus.Missing:
+                m_FileUnreadable = false;
+                return null;
+            case PreferenceFileStatus.Unreadable:
+                unreadable = true;
+                m_FileUnreadable = true;
+                if (!m_UnreadableReported)
+                {
+                    m_UnreadableReported = true;
+                    Report($"The preference file {path} cannot be read: {reason}. It is left as it is and the game plays on without saving; once the file can be read again, the progress in it comes back.");
+                }
+                return null;
+            case PreferenceFileStatus.Damaged:
+                m_FileUnreadable = false;
+                SetAside(path, reason);
+                return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SetAside(path, $"it could not be read ({e.Message})");
-            return null;
-        }
+        m_FileUnreadable = false;
         if (PreferenceFileFormat.TryParse(bytes, out var values, out var error)) return values;
         SetAside(path, error);
         return null;
@@ -216,19 +318,35 @@ public sealed class PreferenceStore
 
     private void SetAside(string path, string reason)
     {
-        var aside = $"{path}.corrupt-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
-        for (int n = 2; File.Exists(aside); n++)
-            aside = $"{path}.corrupt-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}-{n}";
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{path}.corrupt-{stamp}";
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+            aside = $"{path}.corrupt-{stamp}-{n}";
         try
         {
-            File.Move(path, aside);
+            m_Files.MoveAside(path, aside);
             SetAsidePath = aside;
+            m_ReportedDamage = null;
             Report($"The preference file {path} is damaged: {reason}. It was kept as {aside} and the game starts from default settings.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // In a read-only folder the same damaged file is met again at every write; say it once.
+            var fingerprint = Fingerprint(path);
+            if (fingerprint != null && fingerprint == m_ReportedDamage) return;
+            m_ReportedDamage = fingerprint;
             Report($"The preference file {path} is damaged ({reason}) and could not be moved aside ({e.Message}); the game starts from default settings and will replace it at the next change.");
         }
+    }
+
+    private static string? Fingerprint(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            return $"{info.Length}:{info.LastWriteTimeUtc.Ticks}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 
     private void RemoveStaleTemporaries()

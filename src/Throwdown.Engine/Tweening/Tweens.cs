@@ -23,6 +23,9 @@ public static class Tweens
         set => s_Manager = value;
     }
 
+    /// <summary>Forgets the manager: the next run binds its own.</summary>
+    internal static void ResetForRun() => s_Manager = null;
+
     public static Tween To(Func<float> getter, Action<float> setter, float endValue, float duration) => Manager.To(getter, setter, endValue, duration);
     public static Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) => Manager.To(getter, setter, endValue, duration);
     public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) => Manager.To(getter, setter, endValue, duration);

@@ -123,6 +123,8 @@ public sealed class Canvas : Component
         }
     }
 
+    internal static void ResetForRun() => s_EnableCounter = 0;
+
     protected internal override void Awake() => _ = RectTransform;
 
     protected internal override void OnEnable()

@@ -33,6 +33,8 @@ public sealed class EventRouter
     /// <summary>The router of the input system that ran last (controls that take the keyboard by code use it).</summary>
     public static EventRouter? Current { get; private set; }
 
+    internal static void ResetForRun() => Current = null;
+
     /// <summary>How far in pixels a finger moves before a press becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 

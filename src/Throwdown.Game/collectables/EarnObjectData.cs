@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Throwdown.Game.Audio;
 using Throwdown.Game.Collectables;
 
 namespace Throwdown.Game.Collectables;

@@ -60,9 +60,6 @@ public static class FighterTemplate
         var line = trajectory.AddComponent<LineRenderer>();
         line.Width = 0.06f;
         line.Color = s_Line;
-        line.Enabled = false;
-        var predictor = trajectory.AddComponent<PathPredictor>();
-        predictor.RaycastMask = GroundMask;
 
         var fractured = Fractured(scene, root.Transform, model);
 
@@ -90,7 +87,7 @@ public static class FighterTemplate
         manager.MainBody = model.MainBody;
         manager.SpawnAnimal = puppet.Bones[(int)eBodyPart.Spine].GameObject;
         manager.m_FracturedBody = fractured;
-        foreach (var part in FighterSkeleton.Parts) manager.m_Dismemberment[part] = model.Holders[(int)part].GameObject;
+        foreach (var part in FighterSkeleton.Parts) manager.m_Dismemberment[part] = model.Holders[(int)part];
         manager.SetRefs();
         return root;
     }

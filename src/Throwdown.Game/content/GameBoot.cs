@@ -2,6 +2,7 @@ using Throwdown.Engine.Hosting;
 using Throwdown.Engine.Input;
 using Throwdown.Engine.Physics;
 using Throwdown.Engine.Scenes;
+using Throwdown.Engine.Storage;
 using Throwdown.Engine.Tweening;
 using Throwdown.Engine.UI;
 using Throwdown.Game.Core;
@@ -10,7 +11,7 @@ namespace Throwdown.Game.Content;
 
 /// <summary>
 /// The game's start-up scene, the same in the window and headless: the systems the game needs on the frame,
-/// the managers (which wake in their order and play the splash), and the stage.
+/// the managers (which wake in their order and play the splash), the stage and the camera rig.
 /// </summary>
 public static class GameBoot
 {
@@ -19,9 +20,12 @@ public static class GameBoot
         if (loop.GetSystem<TweenManager>() == null) loop.AddSystem(new TweenManager());
         if (loop.GetSystem<InputSystem>() == null) loop.AddSystem(new InputSystem(scene));
         PhysicsWorld.Install(loop);
+        // A frame's saves (coins landing, a purchase) reach the disk as one durable write.
+        if (loop.GetSystem<PreferenceFrameWrites>() == null) loop.AddSystem(new PreferenceFrameWrites());
 
         DuelContent.RegisterPools();
         DuelContent.LoadLevelStructures(GameConfig.Instance);
+        WeaponCatalogue.DefinePools();
         var managers = scene.Instantiate(ManagersTemplate.Create(showSplash));
         var logo = managers.Transform.FindDeepChild<Image>("SplashLogo");
         if (logo != null)
@@ -31,7 +35,9 @@ public static class GameBoot
             logo.Color = Engine.Color.White.WithAlpha(logo.Color.A);
         }
         scene.Instantiate(TimeEffectsTemplate.Create());
-        scene.Instantiate(StageTemplate.Create());
+        var stage = scene.Instantiate(StageTemplate.Create());
+        var camera = stage.Transform.FindDeepChild("Main Camera");
+        if (camera != null) scene.Instantiate(CameraRigTemplate.Create(camera.Position, camera.Rotation));
     }
 
     /// <summary>The game loop's state for a run's summary, or why there is none.</summary>

@@ -2,9 +2,12 @@ using System.Numerics;
 using Throwdown.Engine.Scenes;
 using Throwdown.Engine.UI;
 using Throwdown.Game.Ads;
+using Throwdown.Game.Audio;
 using Throwdown.Game.Analytics;
 using Throwdown.Game.Core;
 using Throwdown.Game.Debug;
+using Throwdown.Game.Input;
+using Throwdown.Game.Shop;
 using Throwdown.Game.UI;
 
 namespace Throwdown.Game.Content;
@@ -24,17 +27,22 @@ public static class ManagersTemplate
     {
         var root = new GameObject(scene, k_Name);
         var hub = root.AddComponent<Managers>();
+        root.AddComponent<HapticManager>();
         // Children in the order of their wake constants (the scene wakes a built tree in tree order): storage
         // first, since the loop reads stored values as it wakes; managers without a constant come after.
         Child<StorageManager>(scene, root, "StorageManager");
         Child<AnalyticsManager>(scene, root, "AnalyticsManager");
         Child<PoolManager>(scene, root, "PoolManager").PoolItemsDefinition = PoolCatalogue.CreateDefinitionTable();
         Child<AdsManager>(scene, root, "AdsManager");
+        Child<InputManager>(scene, root, "InputManager");
         Child<GameManager>(scene, root, "GameManager");
         BuildLevelManager(scene, root);
         Child<MenuManager>(scene, root, "MenuManager");
+        SoundManagerTemplate.Build(scene, root);
+        Child<TrajectoryManager>(scene, root, "TrajectoryManager");
         Child<RemoteSettingsManager>(scene, root, "RemoteSettingsManager");
         Child<iAPManager>(scene, root, "iAPManager");
+        Child<ShopManager>(scene, root, "ShopManager");
         Child<ShortcutsManager>(scene, root, "ShortcutsManager");
         Child<GameplayController>(scene, root, "GameplayController");
         var splash = BuildSplash(scene, root);

@@ -14,7 +14,7 @@ public sealed class StageFraming : Component
     public float BaseFieldOfView = 40f;
 
     /// <summary>How far either side of the centre must stay on screen, in metres at the stage's distance.</summary>
-    public float HalfWidth = 7.8f;
+    public float HalfWidth = 6.4f;
 
     /// <summary>Distance from the camera to the duel plane, in metres.</summary>
     public float Distance = 15f;

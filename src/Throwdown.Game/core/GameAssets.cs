@@ -54,6 +54,7 @@ public static class GameAssets
         }
         GameConfigProblem = problem;
         config.HUD.onValueChanged();
+        ShopCatalogue.LoadInto(config.Shop.Shops, Path.GetDirectoryName(Path.GetDirectoryName(Path.GetFullPath(path)))!);
         return config;
     }
 

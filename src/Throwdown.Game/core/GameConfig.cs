@@ -18,6 +18,6 @@ public class GameConfig : GameConfigBase
     public PlayerVariablesEditor Player = new();
     public CameraVariablesEditor Camera = new();
     public HapticsVariablesEditor Haptics = new();
-    /// <summary>Absent until a shop catalogue is shipped with the configuration.</summary>
-    public ShopParametersEditor? Shop;
+    /// <summary>The shops: catalogue, settings and editing colours (the item lists load from content/shop/).</summary>
+    public ShopParametersEditor Shop = new();
 }

@@ -1,3 +1,5 @@
+using Throwdown.Engine.Hosting;
+
 namespace Throwdown.Game.Core;
 
 /// <summary>
@@ -12,7 +14,12 @@ public static class GameRandom
 {
     private static uint s_A, s_B, s_C, s_D;
 
-    static GameRandom() => Seed(Environment.TickCount);
+    static GameRandom()
+    {
+        Seed(Environment.TickCount);
+        // Each run starts the sequence again from its own seed.
+        RunScoped.OnReset(static () => Seed(EngineRun.Current?.Seed ?? 0));
+    }
 
     /// <summary>The seed of the current sequence (reported by hosts so a run can be replayed).</summary>
     public static int CurrentSeed { get; private set; }

@@ -1,6 +1,7 @@
 using Throwdown.Engine.Diagnostics;
 using Throwdown.Game.Ads;
 using Throwdown.Game.Analytics;
+using Throwdown.Game.Audio;
 using Throwdown.Game.Debug;
 
 namespace Throwdown.Game.Core;
@@ -20,6 +21,8 @@ public abstract class ManagersBase : Singleton<Managers>
     public StorageManager? Storage;
     public GameManager? GameManager;
     public iAPManager? iAPManager;
+    /// <summary>The gate every vibration passes.</summary>
+    public HapticManager? HapticManager;
     /// <summary>Configuration assets held so they are part of the build.</summary>
     public object[] DummyReferences = Array.Empty<object>();
 
@@ -41,6 +44,7 @@ public abstract class ManagersBase : Singleton<Managers>
         Storage ??= GetComponentInChildren<StorageManager>(true);
         GameManager ??= GetComponentInChildren<GameManager>(true);
         iAPManager ??= GetComponentInChildren<iAPManager>(true);
+        HapticManager ??= GetComponentInChildren<HapticManager>(true);
     }
 
     public void SimulateLevelCompleted() => ShortcutsManager.Instance.TriggerShortcut("Level Complete");

@@ -1,3 +1,4 @@
+using Throwdown.Engine.Hosting;
 using Throwdown.Engine.Scenes;
 
 namespace Throwdown.Game.Core;
@@ -5,11 +6,15 @@ namespace Throwdown.Game.Core;
 /// <summary>
 /// The pool's definition table as the game's content declares it: each content module (weapons, effects, coins,
 /// fighters) defines the kinds it owns here at start-up, and the pool manager's scene object is built with a
-/// copy of it. Keeping it a table keeps the pool ignorant of what it holds.
+/// copy of it. Keeping it a table keeps the pool ignorant of what it holds. The table belongs to the run: it may be
+/// filled before the run starts or while it boots, and is emptied when the run ends, so content defines its kinds
+/// at every boot, never from a static constructor.
 /// </summary>
 public static class PoolCatalogue
 {
     private static readonly DictionaryPoolTypeListPoolConfig s_Definitions = new();
+
+    static PoolCatalogue() => RunScoped.OnEnd(Clear);
 
     public static IReadOnlyDictionary<ePoolType, PoolConfig> Definitions => s_Definitions;
 

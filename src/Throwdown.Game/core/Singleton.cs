@@ -16,7 +16,12 @@ public abstract class Singleton<T> : SingletonBase<T>, ISingelton where T : Comp
     protected static bool applicationIsQuittingFlag;
     protected static bool applicationIsQuitting;
 
-    static Singleton() => SingletonRegistry.Track(static () => s_Instance = null);
+    static Singleton() => SingletonRegistry.Track(static () =>
+    {
+        s_Instance = null;
+        applicationIsQuittingFlag = false;
+        applicationIsQuitting = false;
+    });
 
     /// <summary>When set in the scene, the manager survives scene changes.</summary>
     public bool DontDestroyLoad;

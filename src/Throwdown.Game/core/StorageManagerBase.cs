@@ -32,7 +32,11 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
     protected override void OnAwakeEvent()
     {
         base.OnAwakeEvent();
-        GameLaunchCount += 1;
+        using (Store.Batch())
+        {
+            GameLaunchCount = Saturating.Add(GameLaunchCount, 1);
+            SettleCollectablesInFlight();
+        }
     }
 
     protected override void Update()
@@ -160,13 +164,67 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
     {
         int old = GetCollectable(i_Type);
         Store.SetInt(i_Type.ToString(), i_Amount);
-        OnCollectableAmountChanged(i_Type, i_Amount - old, i_Amount);
+        OnCollectableAmountChanged(i_Type, Saturating.Subtract(i_Amount, old), i_Amount);
     }
 
-    public void AddCollectable(eCollectableType i_Type, int i_Amount) => SetCollectable(i_Type, GetCollectable(i_Type) + i_Amount);
+    /// <summary>
+    /// Coins already paid that are still flying to the counter. A flight stores its whole amount here as it starts,
+    /// each landing moves its share into the balance in one write, and the next launch settles whatever a quit
+    /// or a crash left in the air, so no coin paid is lost and none is paid twice.
+    /// </summary>
+    public int GetCollectableInFlight(eCollectableType i_Type) => Store.GetInt(InFlightKey(i_Type), 0);
+
+    /// <summary>A flight of <paramref name="i_Amount"/> has started: the amount is the player's from now on.</summary>
+    public void BeginCollectableFlight(eCollectableType i_Type, int i_Amount)
+    {
+        if (i_Amount == 0) return;
+        Store.SetInt(InFlightKey(i_Type), Saturating.Add(GetCollectableInFlight(i_Type), i_Amount));
+    }
+
+    /// <summary>A share has reached the counter: out of the air and into the balance, in one durable write.</summary>
+    public void LandCollectable(eCollectableType i_Type, int i_Amount)
+    {
+        using (Store.Batch())
+        {
+            int inFlight = GetCollectableInFlight(i_Type);
+            // A share never takes more out of the air than is there (a flight begun before this launch was settled).
+            int fromAir = Math.Min(inFlight, Math.Max(i_Amount, 0));
+            if (fromAir != 0) Store.SetInt(InFlightKey(i_Type), inFlight - fromAir);
+            AddCollectable(i_Type, i_Amount);
+        }
+    }
+
+    /// <summary>Pays into the balance every amount a flight left in the air; the launch does it as storage wakes.</summary>
+    public void SettleCollectablesInFlight()
+    {
+        using (Store.Batch())
+        {
+            foreach (var type in s_CollectableTypes)
+            {
+                int inFlight = GetCollectableInFlight(type);
+                if (inFlight == 0) continue;
+                Store.SetInt(InFlightKey(type), 0);
+                AddCollectable(type, inFlight);
+            }
+        }
+    }
+
+    /// <summary>Makes the writes inside the <c>using</c> one durable write: all of them survive a crash, or none.</summary>
+    public PreferenceStore.BatchScope OneWrite() => Store.Batch();
+
+    private static readonly eCollectableType[] s_CollectableTypes = Enum.GetValues<eCollectableType>();
+    private static readonly Dictionary<eCollectableType, string> s_InFlightKeys = new();
+
+    private static string InFlightKey(eCollectableType i_Type)
+    {
+        if (!s_InFlightKeys.TryGetValue(i_Type, out var key)) s_InFlightKeys[i_Type] = key = i_Type + "InFlight";
+        return key;
+    }
+
+    public void AddCollectable(eCollectableType i_Type, int i_Amount) => SetCollectable(i_Type, Saturating.Add(GetCollectable(i_Type), i_Amount));
 
     /// <summary>Takes <paramref name="i_Amount"/> away; callers check the balance first, nothing stops it going below zero.</summary>
-    public void SubtractCollectable(eCollectableType i_Type, int i_Amount) => SetCollectable(i_Type, GetCollectable(i_Type) - i_Amount);
+    public void SubtractCollectable(eCollectableType i_Type, int i_Amount) => SetCollectable(i_Type, Saturating.Subtract(GetCollectable(i_Type), i_Amount));
 
     // ------------------------------------------------------------------ run-only values
 
@@ -198,8 +256,8 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
         {
             if (value > m_GameOverSessionAttempts)
             {
-                CurrentLevelAttempts += 1;
-                TotalAttempts += 1;
+                CurrentLevelAttempts = Saturating.Add(CurrentLevelAttempts, 1);
+                TotalAttempts = Saturating.Add(TotalAttempts, 1);
                 m_IsFirstAttempt = false;
             }
             m_GameOverSessionAttempts = value;
@@ -214,7 +272,7 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
             if (value > m_GameWonSessionAttempts)
             {
                 m_IsFirstAttempt = false;
-                TotalGameWins += 1;
+                TotalGameWins = Saturating.Add(TotalGameWins, 1);
             }
             m_GameWonSessionAttempts = value;
         }

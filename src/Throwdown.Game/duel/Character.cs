@@ -199,13 +199,12 @@ public abstract class Character : Component
 
     /// <summary>Draws the predicted flight of a throw from <paramref name="i_Start"/> at <paramref name="i_Velocity"/> on <paramref name="i_Line"/>.</summary>
     public virtual void ShowTrajectory(Vector3 i_Start, Vector3 i_Velocity, LineRenderer? i_Line) =>
-        TrajectoryPreview.Draw(i_Start, i_Velocity, i_Line);
+        TrajectoryManager.Instance.ShowTrajectory(i_Start, i_Velocity, i_Line);
 
     public void HideTrajectory()
     {
-        if (m_LineRenderer == null) return;
-        m_LineRenderer.PositionCount = 0;
-        m_LineRenderer.Enabled = false;
+        if (!TrajectoryManager.IsInstanceNull) TrajectoryManager.Instance.HideTrajectory(m_LineRenderer);
+        else if (m_LineRenderer != null) m_LineRenderer.PositionCount = 0;
     }
 
     public static bool IsCharacterInstate(BalanceState i_State, params BalanceState[] i_States) => Array.IndexOf(i_States, i_State) >= 0;

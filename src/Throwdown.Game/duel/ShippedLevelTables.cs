@@ -13,7 +13,7 @@ public static class ShippedLevelTables
     public static readonly eWeaponType[] BuiltWeapons =
     {
         Knife, Rock, Hammer, BallWithSpikes, Axe, Football, MobilePhone, BowlingBall, Scissors, Mase, ButcherKnife,
-        Shuriken, Sword, ChainSaw, LaserSword,
+        eWeaponType.Shuriken, Sword, ChainSaw, LaserSword,
     };
 
     public static LevelNumbers[] InitalLevels() => new[]

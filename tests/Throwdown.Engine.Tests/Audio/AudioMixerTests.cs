@@ -105,3 +105,30 @@ public sealed class AudioMixerTests
         public int GetHashCode(float obj) => 0;
     }
 }
+
+public sealed class AudioLimiterTests
+{
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(-0.8f)]
+    [InlineData(0f)]
+    public void Quiet_samples_pass_untouched(float sample) => Assert.Equal(sample, AudioMixer.Limit(sample));
+
+    [Fact]
+    public void Loud_sums_bend_smoothly_onto_full_scale_and_keep_their_order()
+    {
+        float last = AudioMixer.Limit(0.8f);
+        for (float x = 0.81f; x < 4f; x += 0.01f)
+        {
+            float y = AudioMixer.Limit(x);
+            Assert.InRange(y, last, 1f);
+            Assert.Equal(-y, AudioMixer.Limit(-x));
+            // No corner at the knee: just above it the slope is still close to one.
+            if (x < 0.82f) Assert.InRange((y - 0.8f) / (x - 0.8f), 0.95f, 1f);
+            last = y;
+        }
+        Assert.True(AudioMixer.Limit(1.1f) < 1f);
+        Assert.Equal(1f, AudioMixer.Limit(1.5f));
+        Assert.Equal(0f, AudioMixer.Limit(float.NaN));
+    }
+}

@@ -4,57 +4,89 @@ namespace Throwdown.Engine.Tests.Audio;
 
 public sealed class SynthTests
 {
-    public static TheoryData<string> Designs => new() { "whoosh", "thud", "stab", "explosion", "coin", "click", "ui-pop", "music-loop" };
-
-    private static AudioClip Make(string name, uint seed = 7)
+    private static float[] NoiseBurst(uint seed)
     {
         var synth = new Synth(44100, seed);
-        return name switch
-        {
-            "whoosh" => SoundDesigns.Whoosh(synth),
-            "thud" => SoundDesigns.Thud(synth),
-            "stab" => SoundDesigns.Stab(synth),
-            "explosion" => SoundDesigns.Explosion(synth),
-            "coin" => SoundDesigns.Coin(synth),
-            "click" => SoundDesigns.Click(synth),
-            "ui-pop" => SoundDesigns.UiPop(synth),
-            _ => SoundDesigns.MusicLoop(synth),
-        };
-    }
-
-    [Theory]
-    [MemberData(nameof(Designs))]
-    public void Every_design_is_audible_within_full_scale_and_starts_without_a_click(string name)
-    {
-        var clip = Make(name);
-        float peak = 0f;
-        double energy = 0;
-        foreach (float s in clip.Samples)
-        {
-            Assert.True(float.IsFinite(s));
-            peak = Math.Max(peak, MathF.Abs(s));
-            energy += s * s;
-        }
-        Assert.InRange(peak, 0.3f, 1f);
-        Assert.True(Math.Sqrt(energy / clip.SampleCount) > 0.02, $"{name} is nearly silent");
-        Assert.True(MathF.Abs(clip.Samples[0]) < 0.2f, $"{name} starts with a jump to {clip.Samples[0]}");
-        if (name != "music-loop") Assert.True(MathF.Abs(clip.Samples[^1]) < 0.05f, $"{name} ends with a cut at {clip.Samples[^1]}");
+        var buffer = synth.Buffer(0.2f);
+        synth.Noise(buffer, 0f, 0.2f, 1f, Envelope.Hit(0.15f));
+        synth.Crackle(buffer, 0f, 0.2f, 200f, 1f, Envelope.Flat());
+        return buffer;
     }
 
     [Fact]
     public void The_same_seed_makes_the_same_sound_and_another_seed_a_different_one()
     {
-        Assert.Equal(Make("explosion", 3).Samples, Make("explosion", 3).Samples);
-        Assert.NotEqual(Make("explosion", 3).Samples, Make("explosion", 4).Samples);
+        Assert.Equal(NoiseBurst(3), NoiseBurst(3));
+        Assert.NotEqual(NoiseBurst(3), NoiseBurst(4));
+    }
+
+    private static int RisingCrossings(float[] buffer, int from, int to)
+    {
+        int rising = 0;
+        for (int i = Math.Max(1, from); i < to; i++) if (buffer[i - 1] < 0f && buffer[i] >= 0f) rising++;
+        return rising;
+    }
+
+    /// <summary>The lag, in samples, at which the window repeats itself best within half to twice the expected period.</summary>
+    private static int Period(float[] buffer, int from, int window, int expected)
+    {
+        int best = 0;
+        double bestScore = double.MinValue;
+        for (int lag = expected / 2; lag <= expected * 2; lag++)
+        {
+            double score = 0;
+            for (int i = from; i < from + window; i++) score += buffer[i] * buffer[i + lag];
+            if (score > bestScore) (best, bestScore) = (lag, score);
+        }
+        return best;
+    }
+
+    [Theory]
+    [InlineData(220f)]
+    [InlineData(440f)]
+    public void A_plucked_string_rings_at_its_pitch_and_dies_away(float hz)
+    {
+        var synth = new Synth(44100, 11);
+        var buffer = synth.Buffer(2f);
+        synth.Pluck(buffer, hz, 0f, 2f, 1f, brightness: 0.3f);
+        int period = (int)MathF.Round(44100f / hz);
+        Assert.InRange(Period(buffer, 22050, 4096, period), period - 1, period + 1);
+        float early = 0f, late = 0f;
+        for (int i = 0; i < 4410; i++) early = Math.Max(early, MathF.Abs(buffer[i]));
+        for (int i = 80000; i < 84000; i++) late = Math.Max(late, MathF.Abs(buffer[i]));
+        Assert.True(late < early * 0.5f, $"the string still rings at {late} against {early}");
     }
 
     [Fact]
-    public void The_music_loop_has_no_seam_where_it_wraps()
+    public void An_echo_of_a_loop_wraps_its_repeats_onto_the_start()
     {
-        var s = Make("music-loop").Samples;
+        var synth = new Synth(1000);
+        var open = new float[1000];
+        var loop = new float[1000];
+        open[900] = loop[900] = 1f;
+        synth.Echo(open, 0.2f, 0.5f, 1f);
+        synth.Echo(loop, 0.2f, 0.5f, 1f, wrap: true);
+        // 900 + 200 lands on 100 in the loop and falls off the end of the one-shot. Round a loop the repeats
+        // keep coming back every five delays: the k-th lands with 0.5^(k-1), summed over the turns.
+        Assert.Equal(0f, open[100]);
+        float turns = 1f / (1f - MathF.Pow(0.5f, 5));
+        Assert.Equal(1f * turns, loop[100], 3);
+        Assert.Equal(0.5f * turns, loop[300], 3);
+        Assert.Equal(0.25f * turns, loop[500], 3);
+        Assert.Equal(1f + 0.0625f * turns, loop[900], 3);
+    }
+
+    [Fact]
+    public void A_looped_low_pass_has_no_seam_where_the_loop_restarts()
+    {
+        var synth = new Synth(44100);
+        var buffer = synth.Buffer(0.5f);
+        // Exactly 50 cycles, so the raw loop is seamless; the filtered one must stay so.
+        synth.Tone(buffer, Waveform.Square, 100f, 100f, 0f, 0.5f, 1f, Envelope.Flat(0f));
+        synth.LowPass(buffer, 300f, 300f, wrap: true);
         float largestStep = 0f;
-        for (int i = 1; i < s.Length; i++) largestStep = Math.Max(largestStep, MathF.Abs(s[i] - s[i - 1]));
-        Assert.True(MathF.Abs(s[0] - s[^1]) <= largestStep, "the loop jumps where it restarts");
+        for (int i = 1; i < buffer.Length; i++) largestStep = Math.Max(largestStep, MathF.Abs(buffer[i] - buffer[i - 1]));
+        Assert.True(MathF.Abs(buffer[0] - buffer[^1]) <= largestStep * 1.01f, $"the loop jumps by {buffer[0] - buffer[^1]}");
     }
 
     [Theory]
@@ -99,18 +131,5 @@ public sealed class SynthTests
     {
         var envelope = new Envelope(Attack: 0.01f, Decay: 0.2f, Sustain: 0.3f, Release: 0.1f);
         Assert.Equal(expected, envelope.Evaluate(t, 20f), 2);
-    }
-}
-
-public sealed class SoundLibraryTests
-{
-    [Fact]
-    public void The_library_holds_each_design_once_under_its_own_name()
-    {
-        var library = new SoundLibrary();
-        var names = library.All.Select(c => c.Name).ToList();
-        Assert.Equal(names.Distinct().Count(), names.Count);
-        Assert.All(library.All, c => Assert.True(c.SampleCount > 0));
-        Assert.True(library.MusicLoop.Length > 5f, "the music loop runs for bars, not a blip");
     }
 }

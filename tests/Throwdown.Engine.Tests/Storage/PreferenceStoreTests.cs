@@ -154,7 +154,28 @@ public sealed class PreferenceStoreTests : IDisposable
         { "a string where an int belongs", "{\"format\":1,\"ints\":{\"a\":\"1\"}}"u8.ToArray() },
         { "a key in two sections", "{\"format\":1,\"ints\":{\"a\":1},\"strings\":{\"a\":\"x\"}}"u8.ToArray() },
         { "an unknown section", "{\"format\":1,\"bools\":{\"a\":true}}"u8.ToArray() },
+        { "a key that is not UTF-8", Bytes("{\"format\":1,\"ints\":{\"A", 0xff, "\":1},\"floats\":{},\"strings\":{}}") },
+        { "a text that is not UTF-8", Bytes("{\"format\":1,\"strings\":{\"PlayerName\":\"", 0xc3, 0x28, "\"}}") },
+        { "a lone surrogate in a text", "{\"format\":1,\"strings\":{\"PlayerName\":\"\\ud800\"}}"u8.ToArray() },
+        { "a lone surrogate in a key", "{\"format\":1,\"ints\":{\"\\udc00\":1}}"u8.ToArray() },
+        { "text after the object", "{\"format\":1,\"ints\":{\"a\":1}} x"u8.ToArray() },
+        { "two objects in a row", "{\"format\":1}{\"format\":1}"u8.ToArray() },
+        { "a section given twice", "{\"format\":1,\"ints\":{\"a\":1},\"ints\":{\"b\":2}}"u8.ToArray() },
+        { "the format given twice", "{\"format\":1,\"format\":2}"u8.ToArray() },
+        { "a float beyond any float", "{\"format\":1,\"floats\":{\"a\":1e999}}"u8.ToArray() },
+        { "nested far too deep", System.Text.Encoding.ASCII.GetBytes(new string('[', 5000)) },
     };
+
+    private static byte[] Bytes(params object[] parts)
+    {
+        var bytes = new List<byte>();
+        foreach (var part in parts)
+        {
+            if (part is string text) bytes.AddRange(System.Text.Encoding.UTF8.GetBytes(text));
+            else bytes.Add(Convert.ToByte(part));
+        }
+        return bytes.ToArray();
+    }
 
     [Theory, MemberData(nameof(DamagedFiles))]
     public void A_damaged_file_is_kept_aside_reported_once_and_the_game_starts_from_defaults(string what, byte[] contents)

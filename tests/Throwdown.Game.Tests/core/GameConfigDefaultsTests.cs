@@ -1,4 +1,5 @@
 using System.Numerics;
+using Throwdown.Game.Audio;
 using Throwdown.Game.Core;
 using Throwdown.Game.Core.Config;
 
@@ -27,7 +28,8 @@ public class GameConfigDefaultsTests : IDisposable
         Assert.Equal(Throwdown.Engine.Tweening.Ease.InOutQuad, config.Menus.ShowNoThanksEase);
         Assert.Equal(Throwdown.Engine.Tweening.Ease.OutBack, config.Menus.ExtendedButtonPunchScaleEaseIn);
         Assert.Equal(Throwdown.Engine.Tweening.Ease.OutCubic, config.Menus.PopUpTextParameters.ReturnEase);
-        Assert.Null(config.Shop);
+        Assert.True(config.Shop.ShopSettings.General.IsCloseShopOnClickingSelectedItem);
+        Assert.True(config.Shop.ShopSettings.General.IsShowLockedItemSilhouettes);
     }
 
     [Theory]

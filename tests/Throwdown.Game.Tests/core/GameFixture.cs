@@ -1,54 +1,42 @@
-using Throwdown.Engine.Assets;
-using Throwdown.Engine.Diagnostics;
 using Throwdown.Engine.Hosting;
-using Throwdown.Engine.Rendering;
 using Throwdown.Engine.Scenes;
 using Throwdown.Engine.Storage;
-using Throwdown.Engine.Timing;
 using Throwdown.Engine.Tweening;
 using Throwdown.Game.Content;
-using Throwdown.Game.Core;
+using Throwdown.Game.Host;
 
 namespace Throwdown.Game.Tests.Core;
 
 /// <summary>
-/// A clean boot for one test: fresh clock, scene, headless host, no registered singletons, a default
-/// configuration asset and a preference store of the test's choosing (in memory unless a file is given).
-/// <see cref="Restart"/> boots again over the same store, as a player relaunching the game.
+/// A clean boot for one test, through the game's own boot: a fresh run (clock, scene, tweens, input, silent
+/// sound, no registered singletons or handlers), the test's configuration asset and a preference store of its
+/// choosing (in memory unless a file is given). <see cref="Restart"/> boots again over the same store, as a
+/// player relaunching the game.
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
     private readonly string? m_PrefsFile;
 
-    public GameFixture(string? prefsFile = null, GameConfig? config = null)
+    public GameFixture(string? prefsFile = null, GameConfig? config = null, int seed = 1)
     {
         m_PrefsFile = prefsFile;
+        Seed = seed;
         Config = config ?? new GameConfig();
         Boot(prefsFile == null ? PreferenceStore.InMemory() : PreferenceStore.OpenFile(prefsFile, _ => { }));
     }
 
+    public int Seed { get; }
     public GameConfig Config { get; }
-    public Scene Scene { get; private set; } = null!;
-    public EngineLoop Loop { get; private set; } = null!;
-    public HeadlessHost Host { get; private set; } = null!;
-    public PreferenceStore Store => Preferences.Current;
+    public GameSession Session { get; private set; } = null!;
+    public EngineRun Run => Session.Run;
+    public Scene Scene => Session.Scene;
+    public EngineLoop Loop => Session.Loop;
+    public HeadlessHost Host => Session.Run.Host;
+    public TweenManager Tweens => Session.Tweens;
+    public PreferenceStore Store => Session.Preferences;
 
-    private void Boot(PreferenceStore store)
-    {
-        Time.Reset();
-        SingletonRegistry.ClearAll();
-        AssetRegistry.Clear();
-        AssetRegistry.Add(Config);
-        Preferences.Current = store;
-        Log.Enabled = true;
-        Screen.Reset();
-        Scene = new Scene("test");
-        Loop = new EngineLoop(Scene);
-        Tweens = Loop.AddSystem(new TweenManager());
-        Host = new HeadlessHost(Loop);
-    }
-
-    public TweenManager Tweens { get; private set; } = null!;
+    private void Boot(PreferenceStore store) =>
+        Session = GameSession.Start(new GameSessionOptions { Start = GameStart.Bare, Seed = Seed, Config = Config, Preferences = store });
 
     /// <summary>Builds the run's managers as the game does (without the splash unless asked).</summary>
     public Managers BootManagers(bool showSplash = false) =>
@@ -57,34 +45,14 @@ public sealed class GameFixture : IDisposable
     /// <summary>Quits and launches again: the run-only state is gone, the preference file (or memory store) stays.</summary>
     public void Restart()
     {
-        TearDownScene();
-        var store = m_PrefsFile == null ? Store : PreferenceStore.OpenFile(m_PrefsFile, _ => { });
-        Boot(store);
-    }
-
-    /// <summary>
-    /// Destroys every object, kept ones included, so components drop their static event subscriptions as they
-    /// would when the game quits; otherwise one test's listeners would hear the next test's events.
-    /// </summary>
-    private void TearDownScene()
-    {
-        if (Scene == null) return;
-        foreach (var root in Scene.Roots.ToArray()) Scene.DestroyImmediate(root);
+        var store = Store;
+        Session.Dispose();
+        Boot(m_PrefsFile == null ? store : PreferenceStore.OpenFile(m_PrefsFile, _ => { }));
     }
 
     /// <summary>Builds an object with one component of type T and wakes it.</summary>
     public T Add<T>(string? name = null) where T : Component, new() =>
         new GameObject(Scene, name ?? typeof(T).Name).AddComponent<T>();
 
-    public void Dispose()
-    {
-        TearDownScene();
-        SingletonRegistry.ClearAll();
-        AssetRegistry.Clear();
-        Preferences.UseInMemory();
-        Log.Enabled = true;
-        Scene.Active = null;
-        Screen.Reset();
-        Time.Reset();
-    }
+    public void Dispose() => Session.Dispose();
 }

@@ -157,6 +157,42 @@ public sealed class StorageManagerTests : IDisposable
         Assert.Equal(0, storage.TotalAttempts);
     }
 
+    [Fact]
+    public void Counters_at_the_largest_int_stay_there_instead_of_wrapping_negative()
+    {
+        m_Game.Store.SetInt("GameLaunchCount", int.MaxValue);
+        m_Game.Restart();
+        Assert.Equal(int.MaxValue, Storage.GameLaunchCount);
+        Assert.False(Storage.IsFirstLaunch);
+
+        var storage = Storage;
+        m_Game.Store.SetInt("TotalAttempts", int.MaxValue);
+        m_Game.Store.SetInt("CurrentLevelAttempts", int.MaxValue);
+        m_Game.Store.SetInt("TotalGameWins", int.MaxValue);
+        storage.GameOverSessionAttempts = storage.GameOverSessionAttempts + 1;
+        storage.GameWonSessionAttempts = storage.GameWonSessionAttempts + 1;
+        Assert.Equal(int.MaxValue, storage.TotalAttempts);
+        Assert.Equal(int.MaxValue, storage.CurrentLevelAttempts);
+        Assert.Equal(int.MaxValue, storage.TotalGameWins);
+    }
+
+    [Fact]
+    public void Collectable_amounts_stop_at_the_ends_of_the_int_range_and_report_a_change_that_fits()
+    {
+        var storage = Storage;
+        m_Game.Store.SetInt("Coin", int.MaxValue - 5);
+        storage.AddCollectable(eCollectableType.Coin, 100);
+        Assert.Equal(int.MaxValue, storage.GetCollectable(eCollectableType.Coin));
+
+        m_Game.Store.SetInt("Coin", int.MinValue + 5);
+        storage.SubtractCollectable(eCollectableType.Coin, 100);
+        Assert.Equal(int.MinValue, storage.GetCollectable(eCollectableType.Coin));
+
+        using var recorder = new Recorder();
+        storage.SetCollectable(eCollectableType.Coin, int.MaxValue);
+        Assert.Equal($"collectable Coin {int.MaxValue} {int.MaxValue}", recorder.Calls[0]);
+    }
+
     private sealed class Recorder : IDisposable
     {
         public readonly List<string> Calls = new();

@@ -97,6 +97,8 @@ public sealed class Camera : Component
         return ray.Origin + ray.Direction * (MathF.Abs(along) < 1e-6f ? screen.Z : (screen.Z - Vector3.Dot(ray.Origin - Transform.Position, Transform.Forward)) / along);
     }
 
+    internal static void ResetForRun() => s_Enabled.Clear();
+
     protected internal override void OnEnable() => s_Enabled.Add(this);
     protected internal override void OnDisable() => s_Enabled.Remove(this);
 }

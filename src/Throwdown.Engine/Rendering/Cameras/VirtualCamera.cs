@@ -40,6 +40,12 @@ public sealed class VirtualCamera : Component
 
     internal static List<VirtualCamera> Live => s_Live;
 
+    internal static void ResetForRun()
+    {
+        s_Live.Clear();
+        s_Activations = 0;
+    }
+
     /// <summary>Jumps to the target without smoothing on the next update (after a teleport or a level load).</summary>
     public void SnapToTarget() => m_HasPrevious = false;
 

@@ -11,7 +11,8 @@ namespace Throwdown.Engine.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
-    private static uint s_NextSeed = 1;
+    // Effects made outside a run (engine tests) number themselves; a run hands out its own sequence.
+    private static uint s_LooseSeed = 1;
     private static readonly List<ParticleSystem> s_Scratch = new();
 
     private Particle[] m_Particles;
@@ -40,7 +41,7 @@ public sealed class ParticleSystem : Renderer
     {
         CastShadows = false;
         m_Particles = new Particle[200];
-        Seed = s_NextSeed++;
+        Seed = Hosting.EngineRun.Current?.NextParticleSeed() ?? s_LooseSeed++;
     }
 
     // ------------------------------------------------------------------ main settings
@@ -147,6 +148,17 @@ public sealed class ParticleSystem : Renderer
     {
         if (withChildren) { ForSubtree(static p => p.Clear(false)); return; }
         m_Count = 0;
+    }
+
+    /// <summary>
+    /// Copies the live particles' positions (in world space, or the object's space when not
+    /// <see cref="WorldSpace"/>) into <paramref name="into"/>; returns how many were copied.
+    /// </summary>
+    public int GetParticlePositions(Span<Vector3> into)
+    {
+        int n = Math.Min(m_Count, into.Length);
+        for (int i = 0; i < n; i++) into[i] = m_Particles[i].Position;
+        return n;
     }
 
     /// <summary>Emits <paramref name="count"/> particles at once, playing or not.</summary>

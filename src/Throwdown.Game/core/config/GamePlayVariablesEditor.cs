@@ -1,3 +1,5 @@
+using Throwdown.Game.Audio;
+
 namespace Throwdown.Game.Core.Config;
 
 /// <summary>Tuning of the duel itself: faces, ground checks, slow motion, haptics and the per-area records.</summary>

@@ -1,0 +1,17 @@
+using Throwdown.Engine.Scenes;
+
+namespace Throwdown.Game.Weapons;
+
+/// <summary>The knife left standing in a limb, a wall or the ground: the knife's look and nothing else.</summary>
+public sealed class StickableKnifeDesign : PropDesign
+{
+    public override ePoolType PoolType => ePoolType.StickableKnife;
+    public override int PoolStock => 4;
+
+    public override GameObject Build(Scene scene)
+    {
+        var root = new GameObject(scene, PoolType.ToString());
+        KnifeDesign.BuildKnife(new WeaponModel(scene, root.Transform));
+        return root;
+    }
+}

@@ -1,0 +1,13 @@
+// The window tests name the game's types freely, like the game's own tests.
+global using Throwdown.Game.Core;
+global using Throwdown.Game.Core.Config;
+global using Throwdown.Game.Duel;
+global using Throwdown.Game.Weapons;
+global using Throwdown.Game.Damage;
+global using Throwdown.Game.Effects;
+global using Throwdown.Game.Input;
+global using Throwdown.Game.UI;
+global using Throwdown.Game.Collectables;
+global using Throwdown.Game.Shop;
+global using Throwdown.Game.Ads;
+global using Throwdown.Game.Analytics;

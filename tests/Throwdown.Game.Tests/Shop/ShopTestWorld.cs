@@ -1,0 +1,49 @@
+using Throwdown.Game.Tests.Core;
+
+namespace Throwdown.Game.Tests.Shop;
+
+/// <summary>A booted game whose coins are the "Coin" collectable, with a small skin and weapon shop of the test's making.</summary>
+public sealed class ShopTestWorld : IDisposable
+{
+    public ShopTestWorld(string? prefsFile = null, Action<GameConfig>? configure = null)
+    {
+        var config = new GameConfig();
+        config.HUD.IsUseCollectables = true;
+        config.HUD.CollectableData[eCollectableType.Coin] = new CollectableData { InitialValue = 0 };
+        configure?.Invoke(config);
+        config.HUD.onValueChanged();
+        Game = new GameFixture(prefsFile, config);
+        Game.BootManagers();
+    }
+
+    public GameFixture Game { get; }
+    public StorageManager Storage => StorageManager.Instance;
+    public ShopManager Shop => ShopManager.Instance;
+
+    public int Coins
+    {
+        get => Storage.GetCollectable(eCollectableType.Coin);
+        set => Storage.SetCollectable(eCollectableType.Coin, value);
+    }
+
+    public static ItemData Item(string name, eItemUnlockMethod method = eItemUnlockMethod.Cash, int money = 100, int level = 0, eItemRarity rarity = eItemRarity.FirstDrop) =>
+        new() { Name = name, UnlockMethod = method, RequiredMoney = money, RequiredLevel = level, ItemRarity = rarity, Look = new SkinLook() };
+
+    /// <summary>Puts a shop of <paramref name="items"/> in the configuration, numbered and grouped.</summary>
+    public ShopData SetShop(eItemType type, params ItemData[] items)
+    {
+        var shop = new ShopData { m_ItemType = type, IsSelectable = true };
+        shop.m_Items.AddRange(items);
+        shop.SetShopType(type);
+        Game.Config.Shop.Shops.ShopData[type] = shop;
+        return shop;
+    }
+
+    public void Restart()
+    {
+        Game.Restart();
+        Game.BootManagers();
+    }
+
+    public void Dispose() => Game.Dispose();
+}
