@@ -12,3 +12,4 @@ global using Throwdown.Game.Collectables;
 global using Throwdown.Game.Shop;
 global using Throwdown.Game.Ads;
 global using Throwdown.Game.Analytics;
+global using Throwdown.Game.Audio;

@@ -34,6 +34,7 @@ public static class GameBoot
             // The badge carries its own colours; the image only fades it.
             logo.Color = Engine.Color.White.WithAlpha(logo.Color.A);
         }
+        scene.Instantiate(HUDTemplate.Create());
         scene.Instantiate(TimeEffectsTemplate.Create());
         var stage = scene.Instantiate(StageTemplate.Create());
         var camera = stage.Transform.FindDeepChild("Main Camera");

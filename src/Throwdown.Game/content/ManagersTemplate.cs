@@ -37,7 +37,8 @@ public static class ManagersTemplate
         Child<InputManager>(scene, root, "InputManager");
         Child<GameManager>(scene, root, "GameManager");
         BuildLevelManager(scene, root);
-        Child<MenuManager>(scene, root, "MenuManager");
+        var menus = Child<MenuManager>(scene, root, "MenuManager");
+        MenuScreensTemplate.Build(scene, menus.Transform);
         SoundManagerTemplate.Build(scene, root);
         Child<TrajectoryManager>(scene, root, "TrajectoryManager");
         Child<RemoteSettingsManager>(scene, root, "RemoteSettingsManager");

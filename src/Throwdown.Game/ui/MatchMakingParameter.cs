@@ -9,9 +9,9 @@ public class MatchMakingParameter
     public Vector2 MinMaxVelocity = new(2500f, 5000f);
     /// <summary>Seconds from the opponent being found to the match start.</summary>
     public float StartGameDelay = 1f;
-    public CharacterProperties[] CharacterProperties = Array.Empty<CharacterProperties>();
+    public CharacterProperties[] CharacterProperties = Throwdown.Game.UI.CharacterProperties.Defaults();
     /// <summary>Opponent names; also where nicknames come from.</summary>
-    public string[] m_Names = Array.Empty<string>();
+    public string[] m_Names = { "Mia", "Bolt", "Lucky", "Tank", "Nina", "Rex", "Ace", "Blade", "Tom", "Kiki", "Max", "Iron", "Zed", "Lulu", "Dash", "Momo" };
     /// <summary>Names of the country-flag pictures.</summary>
-    public string[] Flags = Array.Empty<string>();
+    public string[] Flags = (string[])FlagArt.Codes.Clone();
 }

@@ -54,10 +54,12 @@ public sealed class PurchaseTests : IDisposable
         m_Ninja.UnlockItem();
         m_World.Shop.SelectItem(m_Ninja);
         Assert.Equal(new[] { "select Ninja" }, m_Events);
+        m_World.Game.Host.RunSeconds(0.5f); // the screen counts as open once it has faded in
         Assert.True(MenuManager.Instance.IsScreenOpened(ShopManager.k_ShopScreen));
 
         m_World.Shop.SelectItem(m_Ninja);
         Assert.Equal(new[] { "select Ninja", "close Skin", "select Ninja" }, m_Events);
+        m_World.Game.Host.RunSeconds(0.5f);
         Assert.False(MenuManager.Instance.IsScreenOpened(ShopManager.k_ShopScreen));
     }
 

@@ -83,10 +83,12 @@ public sealed class GameManagerTests : IDisposable
 
         loop.GameOver(false);
         Assert.Equal(eGameState.GamePreOver, loop.GameState);
+        m_Game.Host.RunSeconds(0.5f); // the screen counts as open once it has faded in
         Assert.True(Menus.IsScreenOpened("Screen_LevelFailedwithRevive"));
 
         loop.LevelContinue();
         Menus.CloseMenuScreen("Screen_LevelFailedwithRevive"); // as the revive screen does after a revive
+        m_Game.Host.RunSeconds(0.5f);
         Assert.Equal(eGameState.Playing, loop.GameState);
         Assert.Equal(1, loop.CurrContinueAmount);
 
@@ -176,6 +178,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(1, Storage.GameWonSessionAttempts);
         Assert.Equal(new[] { "LevelStarted:LevelId:05", "LevelCompleted:LevelId:05" }, AnalyticsLog());
         Assert.True(AdsManager.Instance.IsLastLevelCompleted);
+        m_Game.Host.RunSeconds(0.5f);
         Assert.True(Menus.IsScreenOpened("Screen_LevelCompletedReward"));
         Assert.Equal(6, Storage.CurrentLevel);
         Assert.Equal(6, Storage.HighScoreLevel);
@@ -195,6 +198,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(1, Storage.CurrentLevelAttempts);
         Assert.False(AdsManager.Instance.IsLastLevelCompleted);
         Assert.Contains("LevelFailed:LevelId:01", AnalyticsLog());
+        m_Game.Host.RunSeconds(0.5f);
         Assert.True(Menus.IsScreenOpened("Screen_LevelFailed"));
         Assert.Equal(1, Storage.CurrentLevel);
     }
@@ -205,6 +209,7 @@ public sealed class GameManagerTests : IDisposable
         var loop = Boot();
         loop.StartGame();
         loop.GameOver(false);
+        m_Game.Host.RunSeconds(0.5f);
         Assert.True(Menus.IsScreenOpened("Screen_LevelFailedwithRevive"));
         m_Events.Clear();
 
@@ -228,6 +233,7 @@ public sealed class GameManagerTests : IDisposable
 
         Assert.Equal(new[] { "OnLevelFailedNoContinue" }, m_Events.Events);
         Assert.Equal(eGameState.GameOver, loop.GameState);
+        m_Game.Host.RunSeconds(0.5f);
         Assert.True(Menus.IsScreenOpened("Screen_LevelFailed"));
     }
 

@@ -33,8 +33,14 @@ public sealed class ShortcutsTests : IDisposable
 
         hub.SimulateLevelFailedWithRevive();
         Assert.Equal(eGameState.GamePreOver, GameManager.Instance.GameState);
+        m_Game.Host.RunSeconds(0.5f); // the revive screen fades in
         hub.SimulateLevelFailed();
-        Assert.Equal(eGameState.Idle, GameManager.Instance.GameState); // the open revive screen makes it reset at once
+        // Not playing any more, so the shortcut restarts the level first; that reset closes the revive screen,
+        // and the final failure opens the failure screen.
+        Assert.Equal(eGameState.GameOver, GameManager.Instance.GameState);
+        m_Game.Host.RunSeconds(0.5f);
+        Assert.True(Throwdown.Game.UI.MenuManager.Instance.IsScreenOpened("Screen_LevelFailed"));
+        Assert.False(Throwdown.Game.UI.MenuManager.Instance.IsScreenOpened("Screen_LevelFailedwithRevive"));
         hub.SimulateLevelCompleted();
         Assert.Equal(eGameState.Finished, GameManager.Instance.GameState);
         Assert.Contains("OnLevelCompleted", m_Events.Events);
@@ -82,8 +88,10 @@ public sealed class ShortcutsTests : IDisposable
     {
         Boot(developmentBuild: true, debugMode: true);
         ShortcutsManager.Instance.TriggerShortcut("Toggle GDPR Screen");
+        m_Game.Host.RunSeconds(0.5f);
         Assert.True(Throwdown.Game.UI.MenuManager.Instance.IsScreenOpened("Screen_GDPR"));
         ShortcutsManager.Instance.TriggerShortcut("Toggle GDPR Screen");
+        m_Game.Host.RunSeconds(0.5f);
         Assert.False(Throwdown.Game.UI.MenuManager.Instance.IsScreenOpened("Screen_GDPR"));
     }
 }

@@ -1,0 +1,5 @@
+namespace Throwdown.Game.UI;
+
+public class Screen_LevelFailedwithRevive : MenuScreenBase
+{
+}
