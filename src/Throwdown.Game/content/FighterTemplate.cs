@@ -87,7 +87,7 @@ public static class FighterTemplate
         manager.MainBody = model.MainBody;
         manager.SpawnAnimal = puppet.Bones[(int)eBodyPart.Spine].GameObject;
         manager.m_FracturedBody = fractured;
-        foreach (var part in FighterSkeleton.Parts) manager.m_Dismemberment[part] = model.Holders[(int)part];
+        foreach (var part in FighterSkeleton.Parts) manager.m_Dismemberment[part] = model.Holders[(int)part].GameObject;
         manager.SetRefs();
         return root;
     }

@@ -26,6 +26,7 @@ public static class GameBoot
         DuelContent.RegisterPools();
         DuelContent.LoadLevelStructures(GameConfig.Instance);
         WeaponCatalogue.DefinePools();
+        CollectableTemplates.DefinePoolKinds();
         var managers = scene.Instantiate(ManagersTemplate.Create(showSplash));
         var logo = managers.Transform.FindDeepChild<Image>("SplashLogo");
         if (logo != null)

@@ -4,6 +4,7 @@ using Throwdown.Engine.UI;
 using Throwdown.Game.Ads;
 using Throwdown.Game.Audio;
 using Throwdown.Game.Analytics;
+using Throwdown.Game.Collectables;
 using Throwdown.Game.Core;
 using Throwdown.Game.Debug;
 using Throwdown.Game.Input;
@@ -44,6 +45,7 @@ public static class ManagersTemplate
         Child<RemoteSettingsManager>(scene, root, "RemoteSettingsManager");
         Child<iAPManager>(scene, root, "iAPManager");
         Child<ShopManager>(scene, root, "ShopManager");
+        Child<CollectableManager>(scene, root, "CollectableManager");
         Child<ShortcutsManager>(scene, root, "ShortcutsManager");
         Child<GameplayController>(scene, root, "GameplayController");
         var splash = BuildSplash(scene, root);

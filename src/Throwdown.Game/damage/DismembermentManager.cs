@@ -184,13 +184,13 @@ public class DismembermentManager : Component
     }
 
     /// <summary>The visible limb object of a part (what a stuck blade rides on), or null when the fighter has none for it.</summary>
-    public Transform? GetRelatedBody(eBodyPart i_Part) => m_Dismemberment.TryGetValue(i_Part, out var limb) ? limb : null;
+    public GameObject? GetRelatedBody(eBodyPart i_Part) => m_Dismemberment.TryGetValue(i_Part, out var limb) ? limb : null;
 
     /// <summary>A cut limb disappears from the body; losing both upper arms or both thighs is fatal at the next hit.</summary>
     public void ApplyDamageDismembermentDamage(eBodyPart i_Part)
     {
         if (i_Part is not (eBodyPart.Hips or eBodyPart.Spine) && m_Dismemberment.TryGetValue(i_Part, out var limb) && limb != null)
-            limb.LocalScale = goneScale;
+            limb.Transform.LocalScale = goneScale;
         if (i_Part is eBodyPart.RUpperArm or eBodyPart.LUpperArm) SetHand();
         if (i_Part is eBodyPart.LThigh or eBodyPart.RThigh) SetLeg();
     }
