@@ -79,6 +79,8 @@ public sealed class TuningFileValueTests : IDisposable
                 && c.GamePlay.WeaponParameters.WeaponStats[eWeaponType.Axe].ExplosionRadius == 3 },
         { "a null value inside a table", "  \"GamePlay\": { \"WeaponParameters\": { \"WeaponStats\": { \"keyData\": [ \"Knife\" ],\n    \"valueData\": [ null ] } } }\n}", 4,
             "$.GamePlay.WeaponParameters.WeaponStats.valueData[0]", c => c.GamePlay.WeaponParameters.WeaponStats[eWeaponType.Knife] != null },
+        { "a lone surrogate in a text", "  \"Menus\": { \"GDPR\": { },\n    \"TimeToShowNoThanks\": 3, \"ATTPrivacyPolicy\": \"\\ud800\" }\n}", 4,
+            "$.Menus.ATTPrivacyPolicy", c => c.Menus.TimeToShowNoThanks == 3 },
         { "a null group", "  \"HUD\": null\n}", 3,
             "$.HUD", c => c.HUD != null },
         { "a text where a number belongs", "  \"Player\": { \"PushForce\": 33,\n    \"HealthThresholdBeforeDismemberment\": \"high\" }\n}", 4,
