@@ -20,6 +20,12 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Lets every once-only message be said again (a new run reports its own problems).</summary>
+    internal static void ForgetOnceMessages()
+    {
+        lock (s_Once) s_Once.Clear();
+    }
+
     public static void WarningOnce(string key, string message)
     {
         lock (s_Once)

@@ -38,7 +38,8 @@ public sealed class EngineRun : IDisposable
 
         Scene = new Scene(name);
         Loop = new EngineLoop(Scene);
-        Tweens = Loop.AddSystem(new TweenManager());
+        Tweens = Loop.AddSystem(new TweenManager(makeCurrent: false));
+        Tweening.Tweens.Manager = Tweens;
         Host = new HeadlessHost(Loop, frameSeconds);
     }
 
@@ -125,12 +126,15 @@ public sealed class EngineRun : IDisposable
         Tweening.Tweens.ResetForRun();
         Camera.ResetForRun();
         VirtualCamera.ResetForRun();
+        CameraImpulseSource.ResetForRun();
         Canvas.ResetForRun();
         AudioSystem.ResetForRun();
         EventRouter.ResetForRun();
         TextLayout.Measurer = ApproximateTextMeasurer.Instance;
         AssetRegistry.Clear();
         Log.Enabled = true;
+        Log.ForgetOnceMessages();
+        ExternalLinks.ResetForRun();
         RunScoped.ResetAll(runEnded);
     }
 }

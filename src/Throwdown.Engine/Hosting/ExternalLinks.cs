@@ -12,6 +12,8 @@ public static class ExternalLinks
     /// <summary>The most recent address asked for, opened or not.</summary>
     public static string? LastRequested { get; private set; }
 
+    internal static void ResetForRun() => LastRequested = null;
+
     public static void Open(string i_Url)
     {
         LastRequested = i_Url;

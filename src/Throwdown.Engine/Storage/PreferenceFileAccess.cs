@@ -8,8 +8,8 @@ internal class PreferenceFileAccess
 {
     public static readonly PreferenceFileAccess Real = new();
 
-    public virtual PreferenceFileStatus Read(string path, out byte[] bytes, out string reason) =>
-        PreferenceFileReader.Read(path, out bytes, out reason);
+    public virtual FileReadStatus Read(string path, out byte[] bytes, out string reason) =>
+        BoundedFileReader.Read(path, out bytes, out reason);
 
     public virtual void MoveAside(string path, string aside) => File.Move(path, aside);
 

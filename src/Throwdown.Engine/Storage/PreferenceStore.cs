@@ -293,10 +293,10 @@ public sealed class PreferenceStore
         var status = m_Files.Read(path, out var bytes, out var reason);
         switch (status)
         {
-            case PreferenceFileStatus.Missing:
+            case FileReadStatus.Missing:
                 m_FileUnreadable = false;
                 return null;
-            case PreferenceFileStatus.Unreadable:
+            case FileReadStatus.Unreadable:
                 unreadable = true;
                 m_FileUnreadable = true;
                 if (!m_UnreadableReported)
@@ -305,7 +305,7 @@ public sealed class PreferenceStore
                     Report($"The preference file {path} cannot be read: {reason}. It is left as it is and the game plays on without saving; once the file can be read again, the progress in it comes back.");
                 }
                 return null;
-            case PreferenceFileStatus.Damaged:
+            case FileReadStatus.Refused:
                 m_FileUnreadable = false;
                 SetAside(path, reason);
                 return null;

@@ -22,10 +22,13 @@ public sealed class TweenManager : IEngineSystem
     private readonly List<Stack<TweenCore>> m_Pools = new();
     private int m_UpdateDepth;
 
-    /// <param name="makeCurrent">Binds the <see cref="Tweens"/> facade to this manager.</param>
+    /// <param name="makeCurrent">
+    /// Binds the <see cref="Tweens"/> facade to this manager when no run is in progress (a module test's own
+    /// manager). A run binds the facade to its own manager and keeps it: one made during a run stays private.
+    /// </param>
     public TweenManager(bool makeCurrent = true)
     {
-        if (makeCurrent) Tweens.Manager = this;
+        if (makeCurrent && EngineRun.Current == null) Tweens.Manager = this;
     }
 
     public int Order => DefaultOrder;

@@ -4,8 +4,9 @@ using Throwdown.Engine.Diagnostics;
 namespace Throwdown.Engine.Tweening;
 
 /// <summary>
-/// The game's door to the tween library: every call goes to the current <see cref="TweenManager"/> (the one
-/// made last, normally the one on the engine loop). Tests make a fresh manager and get a clean slate.
+/// The game's door to the tween library: every call goes to the current <see cref="TweenManager"/>: the run's
+/// (see <see cref="Hosting.EngineRun"/>), or outside a run the one made last. Module tests make a fresh manager
+/// and get a clean slate.
 /// </summary>
 public static class Tweens
 {

@@ -24,6 +24,7 @@ public static class GameBoot
         if (loop.GetSystem<PreferenceFrameWrites>() == null) loop.AddSystem(new PreferenceFrameWrites());
 
         WeaponCatalogue.DefinePools();
+        CollectableTemplates.DefinePoolKinds();
         var managers = scene.Instantiate(ManagersTemplate.Create(showSplash));
         var logo = managers.Transform.FindDeepChild<Image>("SplashLogo");
         if (logo != null)

@@ -4,6 +4,7 @@ using Throwdown.Engine.UI;
 using Throwdown.Game.Ads;
 using Throwdown.Game.Audio;
 using Throwdown.Game.Analytics;
+using Throwdown.Game.Collectables;
 using Throwdown.Game.Core;
 using Throwdown.Game.Debug;
 using Throwdown.Game.Input;
@@ -43,6 +44,7 @@ public static class ManagersTemplate
         Child<RemoteSettingsManager>(scene, root, "RemoteSettingsManager");
         Child<iAPManager>(scene, root, "iAPManager");
         Child<ShopManager>(scene, root, "ShopManager");
+        Child<CollectableManager>(scene, root, "CollectableManager");
         Child<ShortcutsManager>(scene, root, "ShortcutsManager");
         var splash = BuildSplash(scene, root);
         splash.ShowSplash = showSplash;

@@ -21,10 +21,11 @@ public class SerializedDictionary<K, V> : IDictionary<K, V>, IReadOnlyDictionary
     public void OnAfterDeserialize()
     {
         m_Map.Clear();
-        // A hand-edited file may hold fewer values than keys: the keys without a value are left out rather
-        // than failing the whole asset.
+        // A hand-edited file may hold fewer values than keys, or a null key: those entries are left out
+        // (and reported by the file's reader) rather than failing the whole asset.
         int count = Math.Min(keyData.Count, valueData.Count);
-        for (int i = 0; i < count; i++) m_Map[keyData[i]] = valueData[i];
+        for (int i = 0; i < count; i++)
+            if (keyData[i] is K key) m_Map[key] = valueData[i];
     }
 
     /// <summary>Rewrites the stored lists from the map, in the map's order.</summary>

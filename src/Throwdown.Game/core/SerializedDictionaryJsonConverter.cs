@@ -46,14 +46,38 @@ public sealed class SerializedDictionaryJsonConverter<TDictionary, K, V> : JsonC
             string? name = reader.GetString();
             reader.Read();
             if (string.Equals(name, k_Keys, StringComparison.OrdinalIgnoreCase))
-                result.keyData = JsonSerializer.Deserialize<List<K>>(ref reader, options) ?? new List<K>();
+                result.keyData = ReadList<K>(ref reader, options, name!);
             else if (string.Equals(name, k_Values, StringComparison.OrdinalIgnoreCase))
-                result.valueData = JsonSerializer.Deserialize<List<V>>(ref reader, options) ?? new List<V>();
+                result.valueData = ReadList<V>(ref reader, options, name!);
             else
                 reader.Skip();
         }
         result.OnAfterDeserialize();
         return result;
+    }
+
+    // Entry by entry, so a failure names its own place in the file rather than a place inside a list read on its own.
+    private static List<T> ReadList<T>(ref Utf8JsonReader reader, JsonSerializerOptions options, string name)
+    {
+        // A missing list reads as empty; the file's reader reports it.
+        if (reader.TokenType == JsonTokenType.Null) return new List<T>();
+        string at = JsonDocumentMap.AppendName("", name);
+        if (reader.TokenType != JsonTokenType.StartArray) throw new JsonEntryException(at, $"\"{name}\" is not a list");
+        var list = new List<T>();
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        {
+            try
+            {
+                list.Add(JsonSerializer.Deserialize<T>(ref reader, options)!);
+            }
+            catch (JsonException e)
+            {
+                string inner = e.Path is null or "$" ? "" : e.Path[1..];
+                string deeper = (e as JsonEntryException)?.RelativePath ?? "";
+                throw new JsonEntryException($"{at}[{list.Count}]{inner}{deeper}", JsonAssetFile.FirstSentence(e.Message), e);
+            }
+        }
+        return list;
     }
 
     public override void Write(Utf8JsonWriter writer, TDictionary value, JsonSerializerOptions options)

@@ -34,7 +34,7 @@ public class DismemberedBodyPart : Component
     }
 
     /// <summary>A hit on this part alone: the puppet loosens its muscle by <paramref name="i_Unpin"/> and takes the force at the point.</summary>
-    public virtual void PushBodyPart(float i_Unpin, Vector3 i_Direction, Vector3 hitPoint, Throwables? i_ThrowType)
+    public virtual void PushBodyPart(float i_Unpin, Vector3 i_Direction, Vector3 hitPoint, Throwables? i_ThrowType = null)
     {
         if (m_MuscleCollision != null) m_MuscleCollision.Hit(i_Unpin, i_Direction, hitPoint);
         else m_Body?.AddForceAtPosition(i_Direction, hitPoint, ForceMode.Impulse);

@@ -17,7 +17,7 @@ public class DismembermentManager : Component
     protected override void Awake() => m_Character ??= GetComponent<Character>();
 
     /// <summary>The visible limb object of a part, or null when the fighter has none for it.</summary>
-    public Transform? GetRelatedBody(eBodyPart i_Part) => m_Dismemberment.TryGetValue(i_Part, out var limb) ? limb : null;
+    public GameObject? GetRelatedBody(eBodyPart i_Part) => m_Dismemberment.TryGetValue(i_Part, out var limb) ? limb : null;
 
     public virtual void HealthReduction(float i_Health, bool i_ChangeFace = true)
     {

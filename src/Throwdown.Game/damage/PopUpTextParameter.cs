@@ -1,5 +1,6 @@
 using Throwdown.Engine;
 using Throwdown.Engine.Tweening;
+using Throwdown.Game.Core;
 
 namespace Throwdown.Game.Damage;
 
@@ -10,7 +11,7 @@ public class PopUpTextParameter
     public bool ShouldRotate;
     public float PunchDuration = 1f;
     public float PunchLength = 1f;
-    public int PunchVibrator = 10;
+    [ValueRange(0, 100)] public int PunchVibrator = 10;
     public float PunchElasticity = 1f;
     public float ReturnDuration = 0.5f;
     public Ease ReturnEase = Ease.OutCubic;

@@ -58,12 +58,12 @@ public class CutterThrowable : Throwables
                 part.Manager?.SpillBlood(point);
                 if (IsObjectFacingForward(point - Transform.Position))
                 {
-                    var limb = part.Manager?.GetRelatedBody(part.Part) ?? part.Transform;
+                    var limb = part.Manager?.GetRelatedBody(part.Part)?.Transform ?? part.Transform;
                     PlaceFromPool(ePoolType.BloodDrip, point, normal, limb);
                     StickObject(point, -d, limb);
                 }
                 PlaceFromPool(ePoolType.BloodSplat, point, normal, null);
-                WeaponFeedback.Sound(Audio.eSoundType.BladeStick);
+                WeaponFeedback.HitSound(m_WeaponType);
                 ChangeCharacterFace();
             }
             SuccessfulHitHaptic();

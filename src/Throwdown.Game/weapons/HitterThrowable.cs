@@ -69,7 +69,7 @@ public class HitterThrowable : Throwables
         }
         ActionPerformed();
         PlayVfx(ePoolType.WallHit);
-        WeaponFeedback.Sound(Audio.eSoundType.BluntHit);
+        WeaponFeedback.HitSound(m_WeaponType);
         FreezeFrame();
         ExplosionHaptic();
     }

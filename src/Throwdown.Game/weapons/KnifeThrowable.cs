@@ -31,7 +31,7 @@ public class KnifeThrowable : Throwables
                 part.Manager?.SpillBlood(point);
                 if (pointFirst)
                 {
-                    var limb = part.Manager?.GetRelatedBody(part.Part) ?? part.Transform;
+                    var limb = part.Manager?.GetRelatedBody(part.Part)?.Transform ?? part.Transform;
                     StickKnife(point, -v, limb);
                     SpawnBloodDrip(point, normal, part.Transform);
                 }
@@ -55,7 +55,7 @@ public class KnifeThrowable : Throwables
 
     private void Finish()
     {
-        WeaponFeedback.Sound(Audio.eSoundType.BladeStick);
+        WeaponFeedback.HitSound(m_WeaponType);
         ActionPerformed();
         returnToQueue();
         m_IsTriggered = true;

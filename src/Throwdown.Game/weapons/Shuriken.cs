@@ -43,7 +43,7 @@ public class Shuriken : HitterThrowable
         if (part == null) return;
         m_DummyPart = part;
         part.PushAllBody(-i_Normal * m_WeaponParameter.PushForce, m_WeaponParameter.Damage);
-        var limb = part.Manager?.GetRelatedBody(part.Part) ?? part.Transform;
+        var limb = part.Manager?.GetRelatedBody(part.Part)?.Transform ?? part.Transform;
         StickShuriken(i_Point, -i_Normal, limb);
         SpawnBloodDrip(i_Point, i_Normal, part.Transform);
     }

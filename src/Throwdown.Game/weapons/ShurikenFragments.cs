@@ -22,7 +22,7 @@ public class ShurikenFragments : TinyGrenade
             if (part != null)
             {
                 part.PushAllBody(SafeNormal(-normal * k_Push), Damage);
-                var limb = part.Manager?.GetRelatedBody(part.Part) ?? part.Transform;
+                var limb = part.Manager?.GetRelatedBody(part.Part)?.Transform ?? part.Transform;
                 Shuriken.StickShuriken(point, -normal, limb);
                 Shuriken.SpawnBloodDrip(point, normal, part.Transform);
             }

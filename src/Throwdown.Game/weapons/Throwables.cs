@@ -86,7 +86,7 @@ public class Throwables : Component
         m_Thrown = true;
         m_ReleaseRealTime = Time.UnscaledTime;
         m_WaitingForResetX = true;
-        WeaponFeedback.Sound(Audio.eSoundType.Throw);
+        WeaponFeedback.ThrowSound(m_WeaponType);
     }
 
     /// <summary>Puts the weapon exactly on the duel plane (x = 0), where the solver keeps it.</summary>

@@ -19,6 +19,18 @@ internal static class WeaponFeedback
         if (!Managers.IsInstanceNull) Managers.Instance.HapticManager?.Haptic(i_Kind);
     }
 
+    /// <summary>The weapon's own throw sound.</summary>
+    public static void ThrowSound(eWeaponType i_Weapon)
+    {
+        if (!SoundManager.IsInstanceNull) SoundManager.Instance.PlayWeaponThrow(i_Weapon);
+    }
+
+    /// <summary>The weapon's own sound of striking a fighter.</summary>
+    public static void HitSound(eWeaponType i_Weapon)
+    {
+        if (!SoundManager.IsInstanceNull) SoundManager.Instance.PlayWeaponHit(i_Weapon);
+    }
+
     public static void Sound(eSoundType i_Sound)
     {
         if (!SoundManager.IsInstanceNull) SoundManager.Instance.PlaySound(i_Sound);

@@ -78,7 +78,7 @@ public sealed class UnusualSaveFileTests : IDisposable
     public void A_file_larger_than_any_save_is_damaged_and_kept_aside_whole()
     {
         // A valid save padded with spaces to just over the limit: only its size is wrong.
-        var huge = new byte[PreferenceFileReader.MaxBytes + 1];
+        var huge = new byte[BoundedFileReader.MaxBytes + 1];
         Array.Fill(huge, (byte)' ');
         s_ValidSave.CopyTo(huge, 0);
         File.WriteAllBytes(PrefsPath, huge);
@@ -94,7 +94,7 @@ public sealed class UnusualSaveFileTests : IDisposable
     [Fact]
     public void A_save_of_exactly_the_limit_is_still_read()
     {
-        var padded = new byte[PreferenceFileReader.MaxBytes];
+        var padded = new byte[BoundedFileReader.MaxBytes];
         Array.Fill(padded, (byte)' ');
         s_ValidSave.CopyTo(padded, 0);
         File.WriteAllBytes(PrefsPath, padded);
@@ -195,13 +195,13 @@ public sealed class UnusualSaveFileTests : IDisposable
         public bool Unreadable;
         public bool ReadOnlyFolder;
 
-        public override PreferenceFileStatus Read(string path, out byte[] bytes, out string reason)
+        public override FileReadStatus Read(string path, out byte[] bytes, out string reason)
         {
             if (Unreadable && File.Exists(path))
             {
                 bytes = [];
                 reason = "permission denied (Permission denied)";
-                return PreferenceFileStatus.Unreadable;
+                return FileReadStatus.Unreadable;
             }
             return base.Read(path, out bytes, out reason);
         }

@@ -38,6 +38,7 @@ public sealed class RunIsolationTests : IDisposable
         Preferences.Current.SetInt("first-run-only", 7);
         BuildInfo.IsDevelopmentBuild = true;
         Time.TimeScale = 0.25f;
+        ExternalLinks.Open("https://example.org/first-run");
         Assert.True(Time.FrameCount > 0);
         if (firstRunQuit) first.Dispose();
 
@@ -49,6 +50,7 @@ public sealed class RunIsolationTests : IDisposable
         Assert.False(BuildInfo.IsDevelopmentBuild);
         Assert.False(Preferences.Current.HasKey("first-run-only"));
         Assert.Same(second.Preferences, Preferences.Current);
+        Assert.Null(ExternalLinks.LastRequested);
 
         second.Step(10);
         Assert.NotSame(firstGameManager, GameManager.Instance);
@@ -65,6 +67,20 @@ public sealed class RunIsolationTests : IDisposable
         StorageManager.Instance.CoinsAmount += 5;
         Screen.SetSize(999, 555);
         Assert.Equal(0, heardInFirst);
+    }
+
+    [Fact]
+    public void A_tween_manager_made_during_a_run_does_not_take_the_games_tweens_away_from_the_run()
+    {
+        using var session = StartGame();
+        var preview = new TweenManager();
+        var go = new GameObject(session.Scene, "Mover");
+        go.Transform.TweenMove(new System.Numerics.Vector3(0, 0, 4), 1f);
+
+        Assert.Same(session.Tweens, Tweens.Manager);
+        Assert.Equal(0, preview.ActiveCount);
+        session.Step(30);
+        Assert.InRange(go.Transform.Position.Z, 0.5f, 3.9f);
     }
 
     [Fact]

@@ -83,7 +83,7 @@ public sealed class WeaponStage : IDisposable
         var part = limb.AddComponent<DismemberedBodyPart>();
         part.m_Part = kind;
         part.SetRefs();
-        manager.m_Dismemberment[kind] = limb.Transform;
+        manager.m_Dismemberment[kind] = limb;
         return new Target(manager, part, body);
     }
 

@@ -38,6 +38,8 @@ public sealed class CameraImpulseSource : Component
 
     internal static List<CameraImpulseSource> Live => s_Live;
 
+    internal static void ResetForRun() => s_Live.Clear();
+
     private float Now => UseUnscaledTime ? Timing.Time.UnscaledTime : Timing.Time.TimeSinceStart;
 
     public void GenerateImpulse() => GenerateImpulseAt(Transform.Position, DefaultVelocity);

@@ -20,7 +20,8 @@ public abstract class DebugVariablesEditorBase
     [JsonInclude] private bool m_ShowGameLoopButtons;
     [JsonInclude] private bool m_ShowMediationTester;
 
-    public Vector2Int LowFPSValues;
+    /// <summary>The lowest and highest frame rate emulated, each from 1 to 1000.</summary>
+    [ValueRange(1, 1_000)] public Vector2Int LowFPSValues;
 
     [JsonIgnore] public Template? IPhoneXDiagramTemplate;
     [JsonIgnore] public Template? FPSCounterTemplate;

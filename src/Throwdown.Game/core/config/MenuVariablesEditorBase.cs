@@ -21,7 +21,7 @@ public abstract class MenuVariablesEditorBase
     public eButtonScaleAnim ExtendedButtonScaleAnimType = eButtonScaleAnim.Punch;
     public float ExtendedButtonPunchScale = 0.2f;
     public float ExtendedButtonPunchScaleDuration = 0.25f;
-    public int ExtendedButtonPunchScaleVibrato = 7;
+    [ValueRange(0, 100)] public int ExtendedButtonPunchScaleVibrato = 7;
     public float ExtendedButtonPunchScaleElasticity = 0.66f;
     public Ease ExtendedButtonPunchScaleEaseIn = Ease.OutBack;
     public Ease ExtendedButtonPunchScaleEaseOut = Ease.OutCubic;

@@ -3,39 +3,39 @@ using Microsoft.Win32.SafeHandles;
 
 namespace Throwdown.Engine.Storage;
 
-/// <summary>What was found at the preference file's path.</summary>
-public enum PreferenceFileStatus
+/// <summary>What was found at a file's path.</summary>
+public enum FileReadStatus
 {
     /// <summary>Nothing there yet: a first launch.</summary>
     Missing,
     /// <summary>The bytes were read (whether they make a valid file is the format's business).</summary>
     Read,
-    /// <summary>Something is there but it cannot be read now (permissions, a folder, a disk error); it may hold the player's progress.</summary>
+    /// <summary>Something is there but it cannot be read now (permissions, a folder, a disk error); it may still be a good file.</summary>
     Unreadable,
-    /// <summary>What is there can never be a save (a pipe, a device, something far too large).</summary>
-    Damaged,
+    /// <summary>What is there can never be a file the game wrote (a pipe, a device, something far too large).</summary>
+    Refused,
 }
 
 /// <summary>
-/// Reads the preference file's bytes without trusting what sits at its path: a pipe would block the start for
-/// ever and a link to an endless device would fill the memory, so only seekable files are read, and no more than
-/// any save could ever hold.
+/// Reads a save or configuration file's bytes without trusting what sits at its path: a pipe would block the start
+/// for ever and a link to an endless device would fill the memory, so only seekable files are read, and no more
+/// than any such file could ever hold.
 /// </summary>
-public static class PreferenceFileReader
+public static class BoundedFileReader
 {
-    /// <summary>Far beyond any real save (a few kilobytes); anything larger is not one.</summary>
+    /// <summary>Far beyond any real save or configuration (kilobytes); anything larger is not one.</summary>
     public const int MaxBytes = 16 * 1024 * 1024;
 
-    public static PreferenceFileStatus Read(string path, out byte[] bytes, out string reason)
+    public static FileReadStatus Read(string path, out byte[] bytes, out string reason)
     {
         bytes = Array.Empty<byte>();
         reason = string.Empty;
         if (Directory.Exists(path))
         {
             reason = "it is a folder, not a file";
-            return PreferenceFileStatus.Unreadable;
+            return FileReadStatus.Unreadable;
         }
-        if (!File.Exists(path)) return PreferenceFileStatus.Missing;
+        if (!File.Exists(path)) return FileReadStatus.Missing;
 
         SafeFileHandle handle;
         try
@@ -44,22 +44,22 @@ public static class PreferenceFileReader
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            return PreferenceFileStatus.Missing;
+            return FileReadStatus.Missing;
         }
         catch (NotRegularFileException)
         {
             reason = "it is not a regular file";
-            return PreferenceFileStatus.Damaged;
+            return FileReadStatus.Refused;
         }
         catch (UnauthorizedAccessException e)
         {
             reason = $"permission denied ({e.Message})";
-            return PreferenceFileStatus.Unreadable;
+            return FileReadStatus.Unreadable;
         }
         catch (IOException e)
         {
             reason = e.Message;
-            return PreferenceFileStatus.Unreadable;
+            return FileReadStatus.Unreadable;
         }
 
         try
@@ -68,19 +68,19 @@ public static class PreferenceFileReader
             if (!stream.CanSeek)
             {
                 reason = "it is a pipe or a terminal, not a regular file";
-                return PreferenceFileStatus.Damaged;
+                return FileReadStatus.Refused;
             }
             return ReadBounded(stream, out bytes, out reason);
         }
         catch (UnauthorizedAccessException e)
         {
             reason = $"permission denied ({e.Message})";
-            return PreferenceFileStatus.Unreadable;
+            return FileReadStatus.Unreadable;
         }
         catch (IOException e)
         {
             reason = e.Message;
-            return PreferenceFileStatus.Unreadable;
+            return FileReadStatus.Unreadable;
         }
         finally
         {
@@ -89,7 +89,7 @@ public static class PreferenceFileReader
     }
 
     // The length a device reports means nothing (/dev/zero says 0), so the cap is on what is actually read.
-    private static PreferenceFileStatus ReadBounded(Stream stream, out byte[] bytes, out string reason)
+    private static FileReadStatus ReadBounded(Stream stream, out byte[] bytes, out string reason)
     {
         bytes = Array.Empty<byte>();
         reason = string.Empty;
@@ -102,12 +102,12 @@ public static class PreferenceFileReader
             all.Write(buffer, 0, n);
             if (all.Length > MaxBytes)
             {
-                reason = $"it is larger than {MaxBytes / (1024 * 1024)} MB, far more than any save";
-                return PreferenceFileStatus.Damaged;
+                reason = $"it is larger than {MaxBytes / (1024 * 1024)} MB, far more than any save or configuration";
+                return FileReadStatus.Refused;
             }
         }
         bytes = all.ToArray();
-        return PreferenceFileStatus.Read;
+        return FileReadStatus.Read;
     }
 
     private static SafeFileHandle OpenForReading(string path)

@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace Throwdown.Game.Tests.Weapons;
+
+public class BluntAndStarTests
+{
+    [Fact]
+    public void A_hammer_bounces_off_the_ground_and_gives_up_the_turn_two_and_a_half_seconds_after_its_first_bounce()
+    {
+        using var stage = new WeaponStage();
+        var hammer = (HitterThrowable)stage.Throw(eWeaponType.Hammer, new Vector3(0f, 1.2f, 0f), new Vector3(0f, -6f, 2f));
+        Assert.True(stage.Fixture.Host.RunUntil(() => hammer.m_BounceCount >= 1, 60), "the hammer never landed");
+        Assert.True(hammer.Body!.Velocity.Y > 0.5f, $"it did not bounce (vertical speed {hammer.Body.Velocity.Y:F2} m/s)");
+        stage.RunSeconds(2.3f);
+        Assert.True(hammer.IsFlying, "the throw ended before 2.5 s had passed");
+        stage.RunSeconds(0.4f);
+        Assert.False(hammer.IsFlying);
+    }
+
+    [Fact]
+    public void A_rock_ends_the_throw_where_it_first_lands()
+    {
+        using var stage = new WeaponStage();
+        var rock = stage.Throw(eWeaponType.Rock, new Vector3(0f, 1.2f, 0f), new Vector3(0f, -3f, 2f));
+        Assert.True(stage.Fixture.Host.RunUntil(() => !rock.IsFlying, 60));
+        Assert.Equal(1, ((HitterThrowable)rock).m_BounceCount);
+    }
+
+    [Theory]
+    [InlineData(eWeaponType.BowlingBall, eTags.EnemyBodyPart, true)]
+    [InlineData(eWeaponType.BowlingBall, eTags.BodyPart, false)]
+    [InlineData(eWeaponType.Knife, eTags.BodyPart, true)]
+    public void Blunt_weapons_hurt_only_the_side_they_were_thrown_at_while_blades_cut_anyone(eWeaponType type, string partTag, bool hurts)
+    {
+        using var stage = new WeaponStage();
+        var arm = stage.Limb(new Vector3(0f, 1.5f, 1.5f), tag: partTag, kinematic: false);
+        var weapon = stage.Throw(type, new Vector3(0f, 1.5f, 0f), new Vector3(0f, 0.3f, 10f), attackingTag: eTags.EnemyBodyPart, spin: false);
+        stage.RunSeconds(0.4f);
+        Assert.Equal(hurts, arm.Health < 100f);
+        if (hurts) Assert.False(weapon.IsFlying);
+    }
+
+    [Fact]
+    public void A_bowling_ball_knocks_the_part_it_hits_hard_along_its_flight()
+    {
+        using var stage = new WeaponStage();
+        var arm = stage.Limb(new Vector3(0f, 1.5f, 1.5f), kinematic: false);
+        arm.Body.GetComponent<Throwdown.Engine.Physics.FixedJoint>()!.Enabled = false;
+        arm.Body.UseGravity = false;
+        stage.Throw(eWeaponType.BowlingBall, new Vector3(0f, 1.5f, 0f), new Vector3(0f, 0f, 10f));
+        stage.RunSeconds(0.25f);
+        Assert.True(arm.Body.Velocity.Z > 5f, $"the struck arm moves at only {arm.Body.Velocity.Z:F1} m/s");
+    }
+
+    [Fact]
+    public void A_shuriken_bursts_into_five_stars_where_it_first_lands_and_the_throw_ends_there()
+    {
+        using var stage = new WeaponStage();
+        var star = stage.Throw(eWeaponType.Shuriken, new Vector3(0f, 1f, 0f), new Vector3(0f, -4f, 3f));
+        Assert.True(stage.Fixture.Host.RunUntil(() => !star.IsFlying, 60));
+        Assert.False(star.GameObject.ActiveSelf); // back in the pool
+        var fragments = stage.Pool.ActiveObjects[ePoolType.ShurikenFragments].List;
+        Assert.Equal(5, fragments.Count);
+        // Out of the ground they fly up and apart.
+        stage.RunSeconds(0.05f);
+        Assert.All(fragments, f => Assert.True(f.Transform.Position.Y > 0.3f));
+    }
+
+    [Fact]
+    public void A_star_fragment_sticks_a_small_star_in_the_fighter_it_reaches()
+    {
+        using var stage = new WeaponStage();
+        var arm = stage.Limb(new Vector3(0f, 1f, 1f), kinematic: false);
+        var fragment = stage.Pool.Dequeue(ePoolType.ShurikenFragments, new Vector3(0f, 1f, 0.3f))!.GetComponent<TinyGrenade>()!;
+        fragment.SetDamage(12f);
+        fragment.m_Body!.Velocity = new Vector3(0f, 0f, 8f);
+        stage.RunSeconds(0.3f);
+        Assert.Equal(88f, arm.Health);
+        var stuck = Assert.Single(stage.Pool.ActiveObjects[ePoolType.ShurikenStickable].List);
+        Assert.Equal(arm.Transform, stuck.Transform.Parent);
+        Assert.False(fragment.GameObject.ActiveSelf);
+    }
+}
