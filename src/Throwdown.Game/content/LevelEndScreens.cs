@@ -37,7 +37,7 @@ public static class LevelEndScreens
     private static RectTransform Stage(Transform content)
     {
         MenuScreensTemplate.Veil(content);
-        var stage = Rect(content, "Stage");
+        var stage = Rect(content, "Card");
         stage.Responsive(s_CardLandscape, s_CardPortrait);
         return stage;
     }

@@ -208,10 +208,16 @@ public class HUDManager : Singleton<HUDManager>
     {
         m_WeaponSelectionVisible = i_Value;
         m_WeaponSelection?.SetActive(i_Value);
-        WeaponPanel.SetVisible(i_Value);
+        WeaponSelectionPanel?.WeaponManagerVisibility(i_Value);
     }
 
-    public void SetUnlockedWeapons() => WeaponPanel.SetupLevelWeapon();
+    public void SetUnlockedWeapons() => WeaponSelectionPanel?.SetupLevelWeapon();
+
+    private WeaponSelectionManager? m_WeaponSelectionManager;
+
+    /// <summary>The weapon selection that fills the panel's place, once it has been put there.</summary>
+    public WeaponSelectionManager? WeaponSelectionPanel =>
+        m_WeaponSelectionManager ??= m_WeaponSelection?.GetComponentInChildren<WeaponSelectionManager>(true);
 
     public void SetTutorialVisibility(bool i_Value) => m_Tutorial?.TutorialVisibility(i_Value);
     public void ChangeTutorialText(string i_Text) => m_Tutorial?.ChangeText(i_Text);
@@ -238,7 +244,15 @@ public class HUDManager : Singleton<HUDManager>
     }
 
     /// <summary>"关卡" and the level number, without a blank.</summary>
-    public static string LevelLabel(int i_Level) => k_LevelPrefix + i_Level.ToString(CultureInfo.InvariantCulture);
+    public static string LevelLabel(int i_Level)
+    {
+        // Each level's label is made once, so showing it again on every screen allocates nothing.
+        if (!s_LevelLabels.TryGetValue(i_Level, out var label))
+            s_LevelLabels[i_Level] = label = k_LevelPrefix + i_Level.ToString(CultureInfo.InvariantCulture);
+        return label;
+    }
+
+    private static readonly Dictionary<int, string> s_LevelLabels = new();
 
     public void UpdateCoinText()
     {

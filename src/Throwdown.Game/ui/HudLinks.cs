@@ -2,18 +2,6 @@ using Throwdown.Engine.UI;
 
 namespace Throwdown.Game.UI;
 
-/// <summary>The HUD's calls into the weapon selection, which owns the panel's buttons.</summary>
-public static class WeaponPanel
-{
-    public static void SetVisible(bool i_Visible)
-    {
-    }
-
-    public static void SetupLevelWeapon()
-    {
-    }
-}
-
 /// <summary>The player's portrait on the health card: the head icon of the skin the player wears.</summary>
 public static class PlayerPortrait
 {
