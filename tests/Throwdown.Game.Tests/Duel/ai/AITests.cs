@@ -140,11 +140,12 @@ public sealed class AITests
     [Fact]
     public void Knocked_over_while_aiming_the_opponent_neither_counts_time_nor_shows_its_path()
     {
-        using var duel = new DuelHarness(eLevelStructures.Level_Structure_1);
+        using var duel = new DuelHarness(eLevelStructures.Level_Structure_1, i_Tune: c => c.GamePlay.AiParameters.CorrectShotProbability = 1f);
         duel.StartLevel();
         duel.GiveOpponentTheTurn();
         duel.Game.Host.RunSeconds(1f);
         var line = duel.Opponent.m_LineRenderer!;
+        Assert.False(duel.Opponent.IsDown);
         Assert.True(line.PositionCount > 0, "the path shows while the opponent aims");
         float aimed = duel.Opponent.m_Timer;
 
@@ -152,11 +153,9 @@ public sealed class AITests
         duel.Game.Host.RunFrames(2);
         float down = duel.Opponent.m_Timer;
         duel.Game.Host.RunFrames(20);
-        if (duel.Opponent.IsDown)
-        {
-            Assert.Equal(down, duel.Opponent.m_Timer);
-            Assert.Equal(0, line.PositionCount);
-        }
+        Assert.True(duel.Opponent.IsDown, "a knocked fighter takes a while to stand up");
+        Assert.Equal(down, duel.Opponent.m_Timer);
+        Assert.Equal(0, line.PositionCount);
         Assert.InRange(down, aimed, aimed + 0.05f);
 
         Assert.True(duel.Game.Host.RunUntil(() => duel.Turns.CurrentGameState == eGameplayState.Waiting, 60 * 15),
