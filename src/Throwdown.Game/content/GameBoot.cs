@@ -23,6 +23,8 @@ public static class GameBoot
         // A frame's saves (coins landing, a purchase) reach the disk as one durable write.
         if (loop.GetSystem<PreferenceFrameWrites>() == null) loop.AddSystem(new PreferenceFrameWrites());
 
+        DuelContent.RegisterPools();
+        DuelContent.LoadLevelStructures(GameConfig.Instance);
         WeaponCatalogue.DefinePools();
         CollectableTemplates.DefinePoolKinds();
         var managers = scene.Instantiate(ManagersTemplate.Create(showSplash));

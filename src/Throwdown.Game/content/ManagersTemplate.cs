@@ -37,6 +37,7 @@ public static class ManagersTemplate
         Child<AdsManager>(scene, root, "AdsManager");
         Child<InputManager>(scene, root, "InputManager");
         Child<GameManager>(scene, root, "GameManager");
+        BuildLevelManager(scene, root);
         var menus = Child<MenuManager>(scene, root, "MenuManager");
         MenuScreensTemplate.Build(scene, menus.Transform);
         SoundManagerTemplate.Build(scene, root);
@@ -46,6 +47,7 @@ public static class ManagersTemplate
         Child<ShopManager>(scene, root, "ShopManager");
         Child<CollectableManager>(scene, root, "CollectableManager");
         Child<ShortcutsManager>(scene, root, "ShortcutsManager");
+        Child<GameplayController>(scene, root, "GameplayController");
         var splash = BuildSplash(scene, root);
         splash.ShowSplash = showSplash;
         hub.Reset();
@@ -54,6 +56,16 @@ public static class ManagersTemplate
 
     private static T Child<T>(Scene scene, GameObject parent, string name) where T : Component, new() =>
         new GameObject(scene, name, parent.Transform).AddComponent<T>();
+
+    /// <summary>The level manager: built structures hang under its first child, the idle dancing figure beside them.</summary>
+    private static void BuildLevelManager(Scene scene, GameObject parent)
+    {
+        var go = new GameObject(scene, "LevelManager", parent.Transform);
+        new GameObject(scene, "Levels", go.Transform);
+        var dummy = DummyTemplate.Build(scene, go.Transform);
+        var manager = go.AddComponent<LevelManager>();
+        manager.m_DummyLevel = dummy.GetComponent<Dummy>();
+    }
 
     private static SplashScreenManager BuildSplash(Scene scene, GameObject parent)
     {
