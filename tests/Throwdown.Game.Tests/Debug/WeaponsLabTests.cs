@@ -7,7 +7,7 @@ namespace Throwdown.Game.Tests.Debug;
 public class WeaponsLabTests
 {
     [Fact]
-    public void The_lab_shows_every_weapon_and_its_knives_stick_in_the_swaying_forearm()
+    public void The_lab_shows_every_weapon_and_the_blades_thrown_at_its_fighter_stick_in_him()
     {
         using var fixture = new GameFixture();
         Scene.Active = fixture.Scene;
