@@ -178,3 +178,45 @@ public class FireTests
         Assert.Contains(fire, stage.Pool.AvailableObjects[ePoolType.MolotovFire].List);
     }
 }
+
+public class TimedBombTests
+{
+    public static TheoryData<eWeaponType> TimedBombs()
+    {
+        var data = new TheoryData<eWeaponType>();
+        foreach (var design in WeaponCatalogue.Weapons)
+            if (design.CreateComponent() is ExplosiveDurationThrowable) data.Add(design.Type);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(TimedBombs))]
+    public void At_thirty_metres_a_second_a_timed_bomb_bounces_off_a_forearm_instead_of_passing_through(eWeaponType type)
+    {
+        for (int shot = 0; shot < 7; shot++)
+        {
+            using var stage = new WeaponStage();
+            stage.Fixture.Config.GamePlay.WeaponParameters.TNTExplosionDuration = 2.5f; // the shipped fuse
+            var arm = stage.Limb(new Vector3(0f, 1.6f, 2f), kinematic: false);
+            var witness = arm.Part.GameObject.AddComponent<ContactWitness>();
+            float height = 1.6f + (shot - 3) * 0.045f;
+            float start = -1f - shot * 0.6f / 7f;
+            var bomb = stage.Throw(type, new Vector3(0f, height, start), new Vector3(0f, 0.4f, 30f));
+            stage.RunSeconds(0.25f);
+            Assert.True(bomb.IsFlying, "the fuse is still burning");
+            Assert.True(witness.Touched, $"shot {shot} of the {type} at {height:F3} m went through the forearm");
+            Assert.Equal(100f, arm.Health);
+        }
+    }
+}
+
+/// <summary>Notes whether a weapon ever touched the object it sits on.</summary>
+public sealed class ContactWitness : Throwdown.Engine.Scenes.Component
+{
+    public bool Touched;
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.Collider.GameObject.CompareTag(eTags.Throwable)) Touched = true;
+    }
+}
