@@ -55,7 +55,6 @@ public static class GameAssets
         GameConfigProblem = problem;
         config.HUD.onValueChanged();
         ShopCatalogue.LoadInto(config.Shop.Shops, Path.GetDirectoryName(Path.GetDirectoryName(Path.GetFullPath(path)))!);
-        ShopCatalogue.FillSkinPortraits(config);
         return config;
     }
 

@@ -41,6 +41,7 @@ public class ShopManager : Singleton<ShopManager>
     {
         base.OnAwakeEvent();
         // The HUD's portrait of the player is the worn skin's baked head and shoulders.
+        ShopCatalogue.FillSkinPortraits(GameConfig.Instance);
         s_PlainPortraits ??= PlayerPortrait.IconSource;
         PlayerPortrait.IconSource = ShopIcons.HeadIcons(s_PlainPortraits);
     }
