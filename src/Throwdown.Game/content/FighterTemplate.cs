@@ -82,6 +82,8 @@ public static class FighterTemplate
         character.m_Outline = outline;
         character.SetRefs();
         controller.m_Character = character;
+        // What lingering clouds and fires look for.
+        PlayerCloudSensor.Attach(scene, puppet.Muscle(eBodyPart.Hips).Body.Transform, controller);
 
         manager.m_Character = character;
         manager.MainBody = model.MainBody;
