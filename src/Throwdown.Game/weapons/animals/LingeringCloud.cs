@@ -7,7 +7,8 @@ namespace Throwdown.Game.Weapons.Animals;
 
 /// <summary>
 /// A cloud that hurts the fighters who stay in it: whoever walks in is listed, whoever leaves is struck off,
-/// and one timer, run on by every fighter inside, hurts a listed fighter each time it passes the hit time.
+/// and one timer, run on by every fighter inside at each physics step, hurts a listed fighter each time it
+/// passes the hit time.
 /// The cloud lives its own lifetime, whatever the turn does, and then goes back to the pool.
 /// </summary>
 public abstract class LingeringCloud : Component
@@ -27,9 +28,22 @@ public abstract class LingeringCloud : Component
     /// <summary>What a fighter loses at each tick.</summary>
     protected abstract float TickDamage { get; }
 
+    /// <summary>The fighters' volumes inside now, from their entering to their leaving.</summary>
+    private readonly List<Collider> m_Inside = new(2);
+
+    /// <summary>
+    /// Every physics step each fighter inside stays. Counted here from the edges rather than from the engine's
+    /// stay reports, which stop while both still bodies sleep.
+    /// </summary>
+    protected override void FixedUpdate()
+    {
+        for (int i = 0; i < m_Inside.Count; i++) Stay(m_Inside[i]);
+    }
+
     protected override void OnEnable()
     {
         m_Controllers.Clear();
+        m_Inside.Clear();
         m_HitTimer = 0f;
         m_Age = 0f;
         foreach (var particles in m_Particles) particles.Play();
@@ -44,18 +58,22 @@ public abstract class LingeringCloud : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var controller = PlayerCloudSensor.ControllerOf(other);
-        if (controller != null && !m_Controllers.Contains(controller)) m_Controllers.Add(controller);
+        if (controller == null) return;
+        if (!m_Controllers.Contains(controller)) m_Controllers.Add(controller);
+        if (!m_Inside.Contains(other)) m_Inside.Add(other);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         var controller = PlayerCloudSensor.ControllerOf(other);
-        if (controller != null) m_Controllers.Remove(controller);
+        if (controller == null) return;
+        m_Controllers.Remove(controller);
+        m_Inside.Remove(other);
     }
 
-    protected override void OnTriggerStay(Collider other)
+    /// <summary>One physics step of a "Player" volume inside the cloud.</summary>
+    protected virtual void Stay(Collider other)
     {
-        if (!other.GameObject.CompareTag(eTags.Player)) return;
         m_HitTimer += Time.DeltaTime;
         if (m_HitTimer <= m_HitTime) return;
         var controller = PlayerCloudSensor.ControllerOf(other);

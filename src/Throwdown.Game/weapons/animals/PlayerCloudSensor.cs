@@ -5,8 +5,8 @@ using Throwdown.Engine.Scenes;
 namespace Throwdown.Game.Weapons.Animals;
 
 /// <summary>
-/// The "Player"-tagged volume of a fighter that lingering clouds and fires look for: a trigger riding on the
-/// fighter's hips, on the layer ray casts skip, so no weapon, blast or aim ever meets it. It names the
+/// The "Player"-tagged volume of a fighter that lingering clouds and fires look for: a trigger carried by the
+/// fighter's hips on a kinematic body of its own, on the layer ray casts skip, so no weapon, blast or aim ever meets it. It names the
 /// fighter's animation controller, which is how a cloud tells fighters apart.
 /// </summary>
 public sealed class PlayerCloudSensor : Component
@@ -23,6 +23,10 @@ public sealed class PlayerCloudSensor : Component
     {
         var go = new GameObject(i_Scene, k_Name, i_Hips) { Tag = eTags.Player, Layer = k_Layer };
         go.Transform.LocalPosition = Vector3.Zero;
+        // A body of its own, carried along by the hips: on the hips' body the volume would weigh in its mass.
+        var body = go.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
         var sphere = go.AddComponent<SphereCollider>();
         sphere.Radius = k_Radius;
         sphere.IsTrigger = true;
