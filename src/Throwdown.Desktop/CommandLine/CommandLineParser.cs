@@ -91,6 +91,14 @@ public static class CommandLineParser
                     options = options with { LabName = value };
                     break;
                 }
+                case "--size":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out string value, out string? error)) return Fail(error!);
+                    if (!TryParseSize(value, out var size))
+                        return Fail($"--size needs WIDTHxHEIGHT in pixels, each from {MinWindowSide} to {MaxWindowSide}, not \"{ArgumentText.Show(value)}\"");
+                    options = options with { WindowSize = size };
+                    break;
+                }
                 case "--data-dir":
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out string value, out string? error)) return Fail(error!);
@@ -105,9 +113,26 @@ public static class CommandLineParser
 
         if (options.Headless && options.ScreenshotPath != null)
             return Fail("--screenshot needs a window and cannot be used with --headless");
+        if (options.Headless && options.WindowSize != null)
+            return Fail("--size sets the window and cannot be used with --headless");
         if (options.Headless && options.FullScreen != null)
             return Fail($"{(options.FullScreen == true ? "--fullscreen" : "--windowed")} needs a window and cannot be used with --headless");
         return new ParseResult(options, null);
+    }
+
+    /// <summary>The smallest and largest window side --size takes.</summary>
+    public const int MinWindowSide = 320, MaxWindowSide = 8192;
+
+    private static bool TryParseSize(string value, out (int Width, int Height) size)
+    {
+        size = default;
+        int x = value.IndexOf('x');
+        if (x <= 0) return false;
+        if (!int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)) return false;
+        if (!int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return false;
+        if (w < MinWindowSide || w > MaxWindowSide || h < MinWindowSide || h > MaxWindowSide) return false;
+        size = (w, h);
+        return true;
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, string? inlineValue, out string value, out string? error)

@@ -20,6 +20,9 @@ public sealed record LaunchOptions
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
 
+    /// <summary>The window's size in pixels, or null for the default (1280 by 720).</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     /// <summary>True: start full-screen; false: start in a window; null: the default (a window).</summary>
     public bool? FullScreen { get; init; }
 

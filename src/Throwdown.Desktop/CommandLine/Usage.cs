@@ -17,6 +17,7 @@ public static class Usage
         sb.AppendLine("  --data-dir PATH     keep the save file in PATH (also: THROWDOWN_DATA_DIR)");
         sb.AppendLine("  --seed N            seed the game's random numbers, so a run replays exactly");
         sb.AppendLine("  --windowed          start in a window (the default)");
+        sb.AppendLine("  --size WxH          the window's size in pixels, e.g. 720x1280 for a portrait window");
         sb.AppendLine("  --fullscreen        start full-screen (F11 switches while playing)");
         sb.AppendLine("  -h, --help          show this text");
         sb.AppendLine();

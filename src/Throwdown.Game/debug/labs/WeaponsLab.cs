@@ -5,13 +5,15 @@ using Throwdown.Engine.Physics;
 using Throwdown.Engine.Rendering;
 using Throwdown.Engine.Scenes;
 using Throwdown.Engine.Timing;
+using Throwdown.Engine.UI;
 
 namespace Throwdown.Game.Debug.Labs;
 
 /// <summary>
 /// Every weapon of the catalogue side by side, each built from its design exactly as the pool builds it, named
 /// underneath and rocking gently so its shading shows; below them a forearm on a post takes a knife thrown
-/// every two seconds, which sticks and rides along as the arm sways.
+/// every two seconds, which sticks and rides along as the arm sways. The weapon panel along the bottom, with
+/// the weapons' baked pictures, picks what is thrown next.
 /// </summary>
 public sealed class WeaponsLab : ILab
 {
@@ -25,6 +27,10 @@ public sealed class WeaponsLab : ILab
     private Scene m_Scene = null!;
     private Rigidbody m_Arm = null!;
     private DismembermentManager m_ArmOwner = null!;
+    private static readonly eWeaponType[] s_PanelWeapons = { eWeaponType.Knife, eWeaponType.Axe, eWeaponType.Shuriken, eWeaponType.Hammer };
+    private WeaponSelectionManager? m_Panel;
+    private eWeaponType m_NextWeapon = eWeaponType.Knife;
+    private Action<eWeaponType>? m_OnPicked;
     private float m_Time, m_NextThrow = 0.5f;
     private int m_Thrown;
 
@@ -70,6 +76,29 @@ public sealed class WeaponsLab : ILab
         }
 
         BuildThrowRange(scene);
+        BuildPanel(scene, loop.GetSystem<RenderSystem>()?.Backend);
+    }
+
+    /// <summary>The weapon panel with four weapons; a tap there chooses the next weapon thrown at the arm.</summary>
+    private void BuildPanel(Scene scene, IRenderBackend? backend)
+    {
+        var canvasObject = new GameObject(scene, "Panel Canvas");
+        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1280, 720);
+        m_Panel = WeaponPanelTemplate.Build(scene, canvasObject.Transform);
+        var holder = m_Panel.m_Holder!.GetComponent<RectTransform>()!;
+        holder.AnchoredPosition = new Vector2(-260f, 14f);
+        holder.Transform.LocalScale = new Vector3(0.55f);
+        for (int i = 0; i < s_PanelWeapons.Length && i < m_Panel.m_Buttons.Length; i++)
+            m_Panel.AddWeapon(s_PanelWeapons[i], i, backend == null ? null : WeaponIcons.Get(backend, s_PanelWeapons[i]));
+        m_OnPicked = OnPicked;
+        WeaponSelectionManager.OnWeaponSelected += m_OnPicked;
+    }
+
+    private void OnPicked(eWeaponType i_Type)
+    {
+        m_NextWeapon = i_Type;
+        m_Panel?.WeaponManagerVisibility(true);
     }
 
     /// <summary>A floor, a post with a forearm on a hinge of code (it sways), and a pool of knives to throw at it.</summary>
@@ -124,7 +153,8 @@ public sealed class WeaponsLab : ILab
         if (m_Time < m_NextThrow || m_Thrown >= 6) return;
         m_NextThrow += 2f;
         m_Thrown++;
-        var knife = PoolManager.Instance.Dequeue(ePoolType.KnifeThrowable, new Vector3(0f, -0.35f, -2.4f))!.GetComponent<Throwables>()!;
+        var pool = VeltoStaticFunctions.GetWeaponPoolTye(m_NextWeapon);
+        var knife = PoolManager.Instance.Dequeue(pool, new Vector3(0f, -0.35f, -2.4f))!.GetComponent<Throwables>()!;
         knife.Reset(null);
         knife.AssignTag(eTags.EnemyBodyPart);
         knife.Transform.Position = new Vector3(0f, -0.35f, -2.4f);
@@ -145,6 +175,8 @@ public sealed class WeaponsLab : ILab
 
     public string Report()
     {
+        if (m_OnPicked != null) WeaponSelectionManager.OnWeaponSelected -= m_OnPicked;
+        m_OnPicked = null;
         Stuck = CountStuck();
         return $"{m_Shown.Count} weapons shown ({string.Join(", ", WeaponCatalogue.Weapons.Select(w => w.DisplayName))}); " +
                $"{m_Thrown} knives thrown, {Stuck} stuck in the forearm, which has {m_ArmOwner.m_BodyToTotalHealth:F0} health left";
