@@ -93,7 +93,7 @@ public class LevelManager : Singleton<LevelManager>
     /// <summary>Reaching level 2 gives the player the shop's second weapon (the grenade), bought or not.</summary>
     public void UnlockGrenade()
     {
-        if (StorageManager.Instance.CurrentLevel != 2 || ShopManager.IsInstanceNull) return;
+        if (StorageManager.Instance.CurrentLevel != 2 || ShopManager.IsInstanceNull || !ShopManager.Instance.IsShopItemExist(eItemType.Weapon)) return;
         var weapons = ShopManager.Instance.GetItems(eItemType.Weapon);
         if (weapons.Count > 1) weapons[1].UnlockItem();
     }

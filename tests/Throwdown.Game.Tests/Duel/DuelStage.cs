@@ -20,9 +20,11 @@ public sealed class DuelStage : IDisposable
         Game.Host.RunFrame();
         if (!start) return;
         GameManager.Instance.StartGame();
-        Level.SetAIVisibility();
-        Level.SetAllPlayersActive();
-        Game.Host.RunSeconds(0.5f);
+        // The matchmaking finds the opponent, shows it, brings both fighters to life and shows the weapon panel.
+        bool ready = Game.Host.RunUntil(() => AI.GameObject.ActiveSelf && AI.Puppet!.Mode == Engine.Ragdoll.PuppetMode.Active
+            && Player.Puppet!.Mode == Engine.Ragdoll.PuppetMode.Active && HUDManager.Instance.IsWeaponSelectionVisible, 1200);
+        Assert.True(ready, "the matchmaking never started the duel");
+        Game.Host.RunSeconds(0.3f);
     }
 
     public GameFixture Game { get; }
