@@ -46,17 +46,17 @@ public class LinearAnimData : SendAnimBaseData
 /// <summary>Scatter around the launch point, wait, then fly to the counter.</summary>
 public class BurstAnimData : SendAnimBaseData
 {
-    public float BurstRadius = 160f;
+    public float BurstRadius = 150f;
     public Vector2 BurstOffset = Vector2.Zero;
     public float RadiusThickness = 0.6f;
     public bool IsLimitAngle;
     public float AngleLimitMin;
     public float AngleLimitMax = 360f;
     public float BurstDuration = 0.35f;
-    public float BurstSizeDeltaAmount = 110f;
+    public float BurstSizeDeltaAmount = 90f;
     public Ease BurstMoveEase = Ease.OutCubic;
     public Ease BurstSizeDeltaEase = Ease.OutBack;
-    public float WaitSizeDeltaAmount = 90f;
+    public float WaitSizeDeltaAmount = 76f;
     public Ease WaitSizeDeltaEase = Ease.InOutQuad;
     public float WaitSizeDeltaDuration = 0.2f;
     public TweenData FinalAnimData = new() { Duration = 0.5f, Ease = Ease.InCubic };
