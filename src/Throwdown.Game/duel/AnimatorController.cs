@@ -46,7 +46,7 @@ public class AnimatorController : Component, IAnimatorIKHandler
         if (aiming)
         {
             var target = LookPoint();
-            m_AimPoint = m_AimBlend <= dt * k_AimBlendSpeed ? target : Vector3.Lerp(m_AimPoint, target, 1f - MathF.Exp(-k_AimPointSharpness * dt));
+            m_AimPoint = target;
         }
     }
 
