@@ -84,6 +84,8 @@ public static class FighterTemplate
         character.m_Outline = outline;
         character.SetRefs();
         controller.m_Character = character;
+        // What lingering clouds and fires look for.
+        PlayerCloudSensor.Attach(scene, puppet.Muscle(eBodyPart.Hips).Body.Transform, controller);
 
         manager.m_Character = character;
         manager.MainBody = model.MainBody;
@@ -91,7 +93,31 @@ public static class FighterTemplate
         manager.m_FracturedBody = fractured;
         foreach (var part in FighterSkeleton.Parts) manager.m_Dismemberment[part] = model.Holders[(int)part].GameObject;
         manager.SetRefs();
+        LinkDependentParts(manager.m_BodyParts);
         return root;
+    }
+
+    /// <summary>
+    /// Each limb part knows the parts that hang from it (an upper arm its forearm, a thigh its calf), so cutting
+    /// it takes them along. The ragdoll's bodies lie side by side, so the skeleton says what hangs from what.
+    /// </summary>
+    private static void LinkDependentParts(DismemberedBodyPart[] i_Parts)
+    {
+        foreach (var part in i_Parts)
+        {
+            if (part.m_Part is eBodyPart.Hips or eBodyPart.Spine) continue;
+            var below = new List<DismemberedBodyPart>();
+            foreach (var other in i_Parts)
+                if (other != part && HangsFrom(other.m_Part, part.m_Part)) below.Add(other);
+            part.m_DependentParts = below.ToArray();
+        }
+    }
+
+    private static bool HangsFrom(eBodyPart i_Part, eBodyPart i_Above)
+    {
+        for (var p = FighterSkeleton.Parent(i_Part); p != null; p = FighterSkeleton.Parent(p.Value))
+            if (p.Value == i_Above) return true;
+        return false;
     }
 
     /// <summary>The ground the fighters stand on and lie on: the level structures' platforms.</summary>
