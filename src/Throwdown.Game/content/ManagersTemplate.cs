@@ -35,7 +35,8 @@ public static class ManagersTemplate
         Child<AnalyticsManager>(scene, root, "AnalyticsManager");
         Child<PoolManager>(scene, root, "PoolManager").PoolItemsDefinition = PoolCatalogue.CreateDefinitionTable();
         Child<AdsManager>(scene, root, "AdsManager");
-        Child<InputManager>(scene, root, "InputManager");
+        // Keyboard play rides with the input manager: it aims by moving the manager's stand-in pointer.
+        Child<InputManager>(scene, root, "InputManager").AddComponent<KeyboardPlay>();
         Child<GameManager>(scene, root, "GameManager");
         BuildLevelManager(scene, root);
         var menus = Child<MenuManager>(scene, root, "MenuManager");

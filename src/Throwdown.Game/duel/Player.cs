@@ -21,8 +21,30 @@ public class Player : Character
     public bool m_WeaponSpawned;
 
     public PlayerVariablesEditor m_PlayerParamemeter => GameConfig.Instance.Player;
-    /// <summary>The pointer in screen pixels from the bottom-left corner.</summary>
-    public virtual Vector2 MousePosition => new(InputState.MousePosition.X, InputState.MousePosition.Y);
+    /// <summary>The pointer in screen pixels from the bottom-left corner, as the input manager hands it out (keyboard aiming stands in for it there).</summary>
+    public virtual Vector2 MousePosition
+    {
+        get
+        {
+            var p = InputManager.IsInstanceNull ? InputState.MousePosition : InputManager.Instance.MousePosition;
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        InputManager.OnInputDown += onInputDown;
+        InputManager.OnInputUp += OnInputUp;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        InputManager.OnInputDown -= onInputDown;
+        InputManager.OnInputUp -= OnInputUp;
+        m_IsMouseDown = false;
+    }
 
     /// <summary>A touch-down starts the drag, on the player's turn, with the fighter on its feet.</summary>
     public void onInputDown(Vector2 i_Position)

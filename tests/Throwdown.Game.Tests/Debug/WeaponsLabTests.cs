@@ -7,15 +7,17 @@ namespace Throwdown.Game.Tests.Debug;
 public class WeaponsLabTests
 {
     [Fact]
-    public void The_lab_shows_every_weapon_and_its_knives_stick_in_the_swaying_forearm()
+    public void The_lab_shows_every_weapon_and_the_blades_thrown_at_its_fighter_stick_in_him()
     {
-        using var fixture = new GameFixture();
+        // The shipped tuning: the spin of a throw decides which way a blade arrives.
+        var shipped = GameAssets.LoadGameConfig(Path.Combine(AppContext.BaseDirectory, "content", "config", "GameConfig.json"));
+        using var fixture = new GameFixture(config: shipped);
         Scene.Active = fixture.Scene;
         var lab = new WeaponsLab();
         lab.Build(fixture.Scene, fixture.Loop);
         try
         {
-            for (int i = 0; i < 720; i++)
+            for (int i = 0; i < 960; i++)
             {
                 fixture.Host.RunFrame();
                 lab.OnFrame(fixture.Loop);
