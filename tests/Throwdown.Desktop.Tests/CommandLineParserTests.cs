@@ -51,11 +51,27 @@ public sealed class CommandLineParserTests
     [InlineData(new[] { "--lab", "a", "--lab", "b" }, "--lab was given more than once")]
     [InlineData(new[] { "--help=yes" }, "--help takes no value")]
     [InlineData(new[] { "" }, "empty argument")]
+    [InlineData(new[] { "--size", "720" }, "--size needs WIDTHxHEIGHT")]
+    [InlineData(new[] { "--size", "x1280" }, "--size needs WIDTHxHEIGHT")]
+    [InlineData(new[] { "--size", "100x1280" }, "--size needs WIDTHxHEIGHT")]
+    [InlineData(new[] { "--size", "720x-5" }, "--size needs WIDTHxHEIGHT")]
+    [InlineData(new[] { "--size", "720x99999" }, "--size needs WIDTHxHEIGHT")]
+    [InlineData(new[] { "--headless", "--size", "720x1280" }, "cannot be used with --headless")]
     public void Refuses_odd_command_lines_with_a_reason(string[] args, string reason)
     {
         var parsed = CommandLineParser.Parse(args);
         Assert.False(parsed.Ok);
         Assert.Contains(reason, parsed.Error);
+    }
+
+    [Theory]
+    [InlineData("720x1280", 720, 1280)]
+    [InlineData("1920x1080", 1920, 1080)]
+    public void The_window_size_is_read_as_width_by_height(string value, int width, int height)
+    {
+        var result = CommandLineParser.Parse(new[] { "--size", value });
+        Assert.True(result.Ok, result.Error);
+        Assert.Equal((width, height), result.Options!.WindowSize);
     }
 
     [Theory]

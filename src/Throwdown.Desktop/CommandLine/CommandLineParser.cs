@@ -18,6 +18,9 @@ public static class CommandLineParser
     /// <summary>The most frames a scripted run may ask for (about a day at 60 frames a second).</summary>
     public const int MaxFrames = 60 * 60 * 60 * 24;
 
+    /// <summary>The most levels an autoplay run may ask for.</summary>
+    public const int MaxLevels = 100_000;
+
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
         var options = new LaunchOptions();
@@ -61,6 +64,18 @@ public static class CommandLineParser
                     if (inlineValue != null) return Fail($"{name} takes no value");
                     options = options with { FullScreen = true };
                     break;
+                case "--autoplay":
+                    if (inlineValue != null) return Fail($"{name} takes no value");
+                    options = options with { Autoplay = true };
+                    break;
+                case "--levels":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out string value, out string? error)) return Fail(error!);
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int levels) || levels < 1 || levels > MaxLevels)
+                        return Fail($"--levels needs a whole number from 1 to {MaxLevels}, not \"{ArgumentText.Show(value)}\"");
+                    options = options with { Levels = levels };
+                    break;
+                }
                 case "--frames":
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out string value, out string? error)) return Fail(error!);
@@ -91,6 +106,14 @@ public static class CommandLineParser
                     options = options with { LabName = value };
                     break;
                 }
+                case "--size":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out string value, out string? error)) return Fail(error!);
+                    if (!TryParseSize(value, out var size))
+                        return Fail($"--size needs WIDTHxHEIGHT in pixels, each from {MinWindowSide} to {MaxWindowSide}, not \"{ArgumentText.Show(value)}\"");
+                    options = options with { WindowSize = size };
+                    break;
+                }
                 case "--data-dir":
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out string value, out string? error)) return Fail(error!);
@@ -103,11 +126,32 @@ public static class CommandLineParser
             }
         }
 
+        if (options.Levels != null && !options.Autoplay)
+            return Fail("--levels counts the levels the bot plays and needs --autoplay");
+        if (options.Autoplay && options.LabName != null)
+            return Fail("--autoplay plays the game and cannot be used with --lab");
         if (options.Headless && options.ScreenshotPath != null)
             return Fail("--screenshot needs a window and cannot be used with --headless");
+        if (options.Headless && options.WindowSize != null)
+            return Fail("--size sets the window and cannot be used with --headless");
         if (options.Headless && options.FullScreen != null)
             return Fail($"{(options.FullScreen == true ? "--fullscreen" : "--windowed")} needs a window and cannot be used with --headless");
         return new ParseResult(options, null);
+    }
+
+    /// <summary>The smallest and largest window side --size takes.</summary>
+    public const int MinWindowSide = 320, MaxWindowSide = 8192;
+
+    private static bool TryParseSize(string value, out (int Width, int Height) size)
+    {
+        size = default;
+        int x = value.IndexOf('x');
+        if (x <= 0) return false;
+        if (!int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)) return false;
+        if (!int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return false;
+        if (w < MinWindowSide || w > MaxWindowSide || h < MinWindowSide || h > MaxWindowSide) return false;
+        size = (w, h);
+        return true;
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, string? inlineValue, out string value, out string? error)

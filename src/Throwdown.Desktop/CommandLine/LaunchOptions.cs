@@ -20,9 +20,18 @@ public sealed record LaunchOptions
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
 
+    /// <summary>A bot plays the player's side through the real input path.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>With --autoplay: leave after this many finished levels; null plays on.</summary>
+    public int? Levels { get; init; }
+
+    /// <summary>The window's size in pixels, or null for the default (1280 by 720).</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     /// <summary>True: start full-screen; false: start in a window; null: the default (a window).</summary>
     public bool? FullScreen { get; init; }
 
     /// <summary>Frames this run takes before it ends by itself, or null when only the player ends it.</summary>
-    public int? FramesToRun => Frames ?? (Headless ? DefaultHeadlessFrames : ScreenshotPath != null ? DefaultScreenshotFrames : null);
+    public int? FramesToRun => Frames ?? (Headless && !Autoplay ? DefaultHeadlessFrames : ScreenshotPath != null ? DefaultScreenshotFrames : null);
 }

@@ -16,7 +16,10 @@ public static class Usage
         sb.AppendLine("  --lab NAME          open a lab scene instead of the game");
         sb.AppendLine("  --data-dir PATH     keep the save file in PATH (also: THROWDOWN_DATA_DIR)");
         sb.AppendLine("  --seed N            seed the game's random numbers, so a run replays exactly");
+        sb.AppendLine("  --autoplay          a bot plays the player's side (one JSON line per finished level on stdout)");
+        sb.AppendLine("  --levels N          with --autoplay: exit after N finished levels");
         sb.AppendLine("  --windowed          start in a window (the default)");
+        sb.AppendLine("  --size WxH          the window's size in pixels, e.g. 720x1280 for a portrait window");
         sb.AppendLine("  --fullscreen        start full-screen (F11 switches while playing)");
         sb.AppendLine("  -h, --help          show this text");
         sb.AppendLine();

@@ -7,6 +7,7 @@ using Throwdown.Engine.Audio;
 using Throwdown.Engine.Timing;
 using Throwdown.Engine.Storage;
 using Throwdown.Game.Debug.Labs;
+using Throwdown.Game.Debug;
 using Throwdown.Game.Host;
 
 namespace Throwdown.Desktop.Hosting;
@@ -40,7 +41,8 @@ public sealed class DesktopHost
     public int Run()
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        var (width, height) = m_Options.WindowSize ?? (DefaultWidth, DefaultHeight);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
@@ -72,9 +74,11 @@ public sealed class DesktopHost
         // A scripted run advances the clock by whole frames so the same flags always give the same picture,
         // and runs as fast as the machine draws: nobody is watching it in real time (unless something drives
         // the window from outside and waits for its ready signal; then it keeps a normal pace).
-        bool fixedClock = framesToRun != null;
+        bool fixedClock = framesToRun != null || m_Options.Autoplay;
+        // Autoplay in the window plays at the normal pace on the fixed clock, so it can be watched and replays.
+        using var autoplay = m_Options.Autoplay ? Autoplay.Attach(session, Console.Out, m_Options.Levels) : null;
         var ready = ReadySignal.FromEnvironment();
-        if (fixedClock) Raylib.SetTargetFPS(ready.IsWanted ? ReadySignal.PacedFrameRate : 0);
+        if (fixedClock && !m_Options.Autoplay) Raylib.SetTargetFPS(ready.IsWanted ? ReadySignal.PacedFrameRate : 0);
         var input = new RaylibInputSource(session.Input);
         int frame = 0;
         bool minimised = false;
@@ -82,7 +86,7 @@ public sealed class DesktopHost
         while (!Raylib.WindowShouldClose())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) FullScreenToggle.Toggle();
-            if (!fixedClock && Time.TargetFrameRate > 0) Raylib.SetTargetFPS(Time.TargetFrameRate);
+            if ((!fixedClock || m_Options.Autoplay) && Time.TargetFrameRate > 0) Raylib.SetTargetFPS(Time.TargetFrameRate);
 
             // A minimised window is the desktop's "app in the background".
             if (Raylib.IsWindowMinimized() != minimised)
@@ -97,7 +101,7 @@ public sealed class DesktopHost
             session.Loop.RunFrame(dt);
             frame++;
 
-            bool last = framesToRun != null && frame >= framesToRun;
+            bool last = (framesToRun != null && frame >= framesToRun) || autoplay is { IsFinished: true };
             if (last && m_Options.ScreenshotPath != null && !Screenshot.Write(m_Options.ScreenshotPath))
             {
                 Raylib.EndDrawing();

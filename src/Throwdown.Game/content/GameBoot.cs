@@ -23,7 +23,10 @@ public static class GameBoot
         // A frame's saves (coins landing, a purchase) reach the disk as one durable write.
         if (loop.GetSystem<PreferenceFrameWrites>() == null) loop.AddSystem(new PreferenceFrameWrites());
 
+        DuelContent.RegisterPools();
+        DuelContent.LoadLevelStructures(GameConfig.Instance);
         WeaponCatalogue.DefinePools();
+        CollectableTemplates.DefinePoolKinds();
         var managers = scene.Instantiate(ManagersTemplate.Create(showSplash));
         var logo = managers.Transform.FindDeepChild<Image>("SplashLogo");
         if (logo != null)
@@ -35,6 +38,7 @@ public static class GameBoot
         scene.Instantiate(HUDTemplate.Create());
         scene.Instantiate(TimeEffectsTemplate.Create());
         var stage = scene.Instantiate(StageTemplate.Create());
+        if (stage.Transform.FindDeepChild(StageTemplate.k_PlayerStand) is { } stand) Shop.WelcomeFigure.Build(scene, stand);
         var camera = stage.Transform.FindDeepChild("Main Camera");
         if (camera != null) scene.Instantiate(CameraRigTemplate.Create(camera.Position, camera.Rotation));
     }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Throwdown.Engine;
 using Throwdown.Engine.Scenes;
 using Throwdown.Engine.UI;
 using Throwdown.Game.UI;
@@ -5,11 +7,16 @@ using static Throwdown.Game.Content.UiKit;
 
 namespace Throwdown.Game.Content;
 
-/// <summary>The HUD canvas: under the menus, above the stage.</summary>
+/// <summary>
+/// The HUD canvas, under the menus and above the stage: the input pad at the back, the weapon panel's place,
+/// the health cards, level label and coin counter, the hint, the turn banner, the matchmaking panel and the
+/// fade image on top.
+/// </summary>
 public static class HUDTemplate
 {
     public const string k_Name = "HUD";
     public const int k_SortOrder = 10;
+    public const int k_ReelCards = 16;
 
     public static Template Create() => new(k_Name, Build);
 
@@ -22,7 +29,143 @@ public static class HUDTemplate
         root.AddComponent<OrientationScaler>();
         var content = Stretched(root.Transform, "HUD Group");
         content.AddComponent<CanvasGroup>();
+        var c = content.Transform;
+
+        var input = Stretched(c, "Input");
+        input.Image(null, Color.White.WithAlpha(0f), raycast: true);
+        var pad = input.AddComponent<ExtendedButton>();
+        pad.CanDoScaleAnim = false;
+        pad.CanDoHaptics = false;
+
+        WeaponPanelTemplate.Build(scene, c);
+
+        BuildHealth(c);
+        BuildTopLabels(c);
+        BuildTutorial(c);
+
+        var pop = Text(c, "Pop Text", "", 120, Gold, outline: 8f);
+        pop.AutoSize = false;
+        pop.RectTransform.Responsive(
+            RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(0, 170), new Vector2(1000, 200)),
+            RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(0, 330), new Vector2(1000, 200)));
+        pop.AddComponent<PopText>();
+
+        BuildMatchMaking(c);
+
+        var fade = Stretched(c, "Screen Fade");
+        fade.AddComponent<ScreenFade>();
+        Stretched(fade.Transform, "Fade Image").Image(null, new Color(0.04f, 0.03f, 0.08f, 0f));
+
         root.AddComponent<HUDManager>();
         return root;
+    }
+
+    private static void BuildHealth(Transform c)
+    {
+        var health = Stretched(c, "Health Bars");
+        health.AddComponent<HealthManager>();
+        HealthCard(health.Transform, "Player Health", Blue, left: true,
+            new RectPlacement(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -40), new Vector2(640, 150)),
+            new RectPlacement(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -30), new Vector2(510, 150)));
+        HealthCard(health.Transform, "AI Health", Red, left: false,
+            new RectPlacement(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-40, -40), new Vector2(640, 150)),
+            new RectPlacement(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-20, -30), new Vector2(510, 150)));
+    }
+
+    private static void HealthCard(Transform parent, string name, Color color, bool left, RectPlacement landscape, RectPlacement portrait)
+    {
+        var card = Panel(parent, name, Cream);
+        card.Responsive(landscape, portrait);
+        card.AddComponent<HealthItem>();
+        float side = left ? 1f : -1f;
+        var anchor = new Vector2(left ? 0 : 1, 0.5f);
+        var ring = Rect(card.Transform, "Portrait Ring").Place(anchor, anchor, new Vector2(side * 14, 0), new Vector2(126, 126));
+        ring.Image(UiArt.Circle, color);
+        Stretched(ring.Transform, "Character Icon").Image(UiArt.Circle, Color.White).RectTransform.Stretch(7, 7, 7, 7);
+        var flag = Rect(card.Transform, "Flag Icon").Place(anchor, anchor, new Vector2(side * 150, 26), new Vector2(66, 44)).Image(null, Color.White);
+        flag.PreserveAspect = true;
+        var nameLabel = Text(card.Transform, "Character Name", "", 44, Ink, align: left ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight);
+        nameLabel.RectTransform.Place(anchor, anchor, new Vector2(side * 230, 26), new Vector2(280, 56));
+
+        // The bar fills the card beside the portrait, whatever the card's width in either orientation.
+        var bar = Rect(card.Transform, "Progress Bar");
+        new RectPlacement(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(side * 65, -34), new Vector2(-170, 44)).ApplyTo(bar);
+        bar.Image(UiArt.Pill, new Color(0.2f, 0.18f, 0.28f), sliced: true);
+        var fill = Stretched(bar.Transform, "Fill");
+        fill.Stretch(5, 5, 5, 5);
+        var fillImage = fill.Image(null, Green);
+        fillImage.Type = ImageType.Filled;
+        fillImage.FillMethod = FillMethod.Horizontal;
+        fillImage.FillOrigin = left ? 0 : 1;
+        var progress = bar.AddComponent<ProgressBar>();
+        progress.ProgressBarImage = fillImage;
+    }
+
+    private static void BuildTopLabels(Transform c)
+    {
+        var level = Panel(c, "Level Pill", new Color(0.2f, 0.18f, 0.32f, 0.9f), shadow: false);
+        level.Responsive(
+            RectPlacement.At(new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(300, 90)),
+            RectPlacement.At(new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(300, 90)));
+        Text(level.Transform, "Level ID", "", 54, Color.White, outline: 3f).RectTransform.Stretch(16, 6, 16, 8);
+
+        var coins = Panel(c, "Coin Counter", new Color(0.2f, 0.18f, 0.32f, 0.9f), shadow: false);
+        coins.Responsive(
+            RectPlacement.At(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(280, 84)),
+            RectPlacement.At(new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(280, 84)));
+        Rect(coins.Transform, "Coin Icon").Place(new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(36, 0), new Vector2(96, 96)).Image(UiArt.Coin, Color.White);
+        Text(coins.Transform, "Coin Text", "0", 50, Gold, outline: 3f).RectTransform.Stretch(86, 6, 20, 8);
+    }
+
+    private static void BuildTutorial(Transform c)
+    {
+        var tutorial = Rect(c, "Tutorial").Responsive(
+            RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(-300, -20), new Vector2(700, 400)),
+            RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(0, -150), new Vector2(700, 400)));
+        var text = Text(tutorial.Transform, "Hint Text", "", 64, Color.White, outline: 6f);
+        text.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(680, 100));
+        var hand = Rect(tutorial.Transform, "Hand").Place(new Vector2(0.5f, 0.5f), new Vector2(60, -30), new Vector2(150, 190));
+        hand.Image(UiArt.Hand, Color.White);
+        tutorial.AddComponent<HowToPlay>();
+    }
+
+    private static void BuildMatchMaking(Transform c)
+    {
+        var mm = Stretched(c, "MatchMaking");
+        var container = Stretched(mm.Transform, "Container");
+        MenuScreensTemplate.Veil(container.Transform, 0.6f);
+        var panel = Panel(container.Transform, "Panel", new Color(0.22f, 0.2f, 0.38f));
+        panel.Responsive(
+            RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(1400, 620)),
+            RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(1040, 620)));
+        Text(panel.Transform, "Finding Text", MatchMaking.FindingPlayer, 72, Color.White, new Vector2(0.5f, 1), new Vector2(0, -75), new Vector2(900, 100), 5f);
+
+        var reel = Rect(panel.Transform, "Reel");
+        reel.Stretch(30, 40, 30, 150);
+        reel.Image(UiArt.Panel, new Color(0.12f, 0.1f, 0.22f), sliced: true, raycast: false);
+        reel.AddComponent<RectClip>();
+        var scroll = reel.AddComponent<ScrollSnapList>();
+        scroll.Spacing = 30;
+        var list = Rect(reel.Transform, "Content");
+        var colors = new[] { Pink, Blue, Orange, Green, Purple, Red };
+        for (int i = 0; i < k_ReelCards; i++)
+        {
+            var card = Rect(list.Transform, "Card " + i);
+            card.SizeDelta = new Vector2(280, 380);
+            card.Image(UiArt.Panel, Cream, sliced: true);
+            Rect(card.Transform, "Top").Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(260, 150))
+                .Image(UiArt.Panel, colors[i % colors.Length], sliced: true);
+            Rect(card.Transform, "Character Image").Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(170, 170)).Image(UiArt.Circle, Color.White);
+            Text(card.Transform, "Name Text", "", 48, Ink, new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(250, 64));
+            var flag = Rect(card.Transform, "Flag Icon").Place(new Vector2(0.5f, 0), new Vector2(-60, 50), new Vector2(84, 56)).Image(null, Color.White);
+            flag.PreserveAspect = true;
+            var rank = Panel(card.Transform, "Rank", Gold, shadow: false);
+            rank.Place(new Vector2(0.5f, 0), new Vector2(55, 50), new Vector2(110, 60));
+            Text(rank.Transform, "Rank Text", "", 40, Ink);
+            card.AddComponent<MatchMakingItem>();
+        }
+        var marker = Rect(panel.Transform, "Marker").Place(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(300, 14));
+        marker.Image(UiArt.Pill, Gold, sliced: true);
+        mm.AddComponent<MatchMaking>();
     }
 }

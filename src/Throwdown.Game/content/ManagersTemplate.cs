@@ -4,6 +4,7 @@ using Throwdown.Engine.UI;
 using Throwdown.Game.Ads;
 using Throwdown.Game.Audio;
 using Throwdown.Game.Analytics;
+using Throwdown.Game.Collectables;
 using Throwdown.Game.Core;
 using Throwdown.Game.Debug;
 using Throwdown.Game.Input;
@@ -37,8 +38,10 @@ public static class ManagersTemplate
         analytics.AddComponent<FPSManager>();
         Child<PoolManager>(scene, root, "PoolManager").PoolItemsDefinition = PoolCatalogue.CreateDefinitionTable();
         AdsTemplate.Build(scene, Child<AdsManager>(scene, root, "AdsManager").GameObject);
-        Child<InputManager>(scene, root, "InputManager");
+        // Keyboard play rides with the input manager: it aims by moving the manager's stand-in pointer.
+        Child<InputManager>(scene, root, "InputManager").AddComponent<KeyboardPlay>();
         Child<GameManager>(scene, root, "GameManager");
+        BuildLevelManager(scene, root);
         var menus = Child<MenuManager>(scene, root, "MenuManager");
         MenuScreensTemplate.Build(scene, menus.Transform);
         SoundManagerTemplate.Build(scene, root);
@@ -48,7 +51,9 @@ public static class ManagersTemplate
         RateUsTemplate.Build(scene, root);
         Child<iAPManager>(scene, root, "iAPManager");
         Child<ShopManager>(scene, root, "ShopManager");
+        Child<CollectableManager>(scene, root, "CollectableManager");
         Child<ShortcutsManager>(scene, root, "ShortcutsManager");
+        Child<GameplayController>(scene, root, "GameplayController");
         var splash = BuildSplash(scene, root);
         splash.ShowSplash = showSplash;
         hub.Reset();
@@ -57,6 +62,16 @@ public static class ManagersTemplate
 
     private static T Child<T>(Scene scene, GameObject parent, string name) where T : Component, new() =>
         new GameObject(scene, name, parent.Transform).AddComponent<T>();
+
+    /// <summary>The level manager: built structures hang under its first child, the idle dancing figure beside them.</summary>
+    private static void BuildLevelManager(Scene scene, GameObject parent)
+    {
+        var go = new GameObject(scene, "LevelManager", parent.Transform);
+        new GameObject(scene, "Levels", go.Transform);
+        var dummy = DummyTemplate.Build(scene, go.Transform);
+        var manager = go.AddComponent<LevelManager>();
+        manager.m_DummyLevel = dummy.GetComponent<Dummy>();
+    }
 
     private static SplashScreenManager BuildSplash(Scene scene, GameObject parent)
     {

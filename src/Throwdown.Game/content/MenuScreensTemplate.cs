@@ -32,7 +32,7 @@ public static class MenuScreensTemplate
         SettingsScreen.Build(Screen<Screen_Settings>(root, out var settings), settings);
         ConsentScreen.Build(Screen<Screen_GDPR>(root, out _));
         LevelEndScreens.Build(root);
-        Screen<Screen_Shop>(root, out _);
+        ShopScreenTemplate.Build(Screen<Screen_Shop>(root, out _), root);
 
         // The registry goes on last, so it wakes over the finished tree.
         canvasObject.AddComponent<MenuScreensRefs>();

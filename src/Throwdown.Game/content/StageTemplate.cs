@@ -72,9 +72,6 @@ public static class StageTemplate
         Cloud(scene, root, new Vector3(30f, 9.5f, -12f), 2.2f);
         Cloud(scene, root, new Vector3(34f, 11.5f, 6f), 2.8f);
         Cloud(scene, root, new Vector3(32f, 8.5f, 18f), 1.9f);
-
-        Stand(scene, root, k_PlayerStand, -k_StandHalfSpan);
-        Stand(scene, root, k_OpponentStand, k_StandHalfSpan);
         return root;
     }
 

@@ -46,8 +46,13 @@ public sealed class JsonDocumentMap
             var token = reader.TokenType;
             if (token == JsonTokenType.PropertyName)
             {
-                name = reader.GetString();
                 nameStart = (int)reader.TokenStartIndex;
+                if (!TryGetText(ref reader, out name))
+                {
+                    // Named by its raw bytes, so the member can still be found and taken out.
+                    name = Encoding.UTF8.GetString(reader.ValueSpan);
+                    map.m_BadTexts.Add((AppendName(paths.Peek().Path, name), true));
+                }
                 continue;
             }
             if (token is JsonTokenType.EndObject or JsonTokenType.EndArray)
@@ -84,10 +89,33 @@ public sealed class JsonDocumentMap
                 paths.Push((path, token == JsonTokenType.StartArray, 0, start, thisNameStart, inArray));
                 continue;
             }
+            if (token == JsonTokenType.String && !TryGetText(ref reader, out _)) map.m_BadTexts.Add((path, false));
             int length = reader.ValueSpan.Length + (token == JsonTokenType.String ? 2 : 0);
             map.m_Entries[path] = new Entry(start, start + length, thisNameStart, inArray, token);
         }
         return map;
+    }
+
+    /// <summary>
+    /// Texts and member names whose escapes make no character (a lone "\ud800"): the serializer cannot read
+    /// them at all, so they are dealt with before it runs.
+    /// </summary>
+    public IReadOnlyList<(string Path, bool IsName)> BadTexts => m_BadTexts;
+
+    private readonly List<(string Path, bool IsName)> m_BadTexts = new();
+
+    private static bool TryGetText(ref Utf8JsonReader reader, out string? text)
+    {
+        try
+        {
+            text = reader.GetString();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = null;
+            return false;
+        }
     }
 
     public bool TryGet(string path, out Entry entry) => m_Entries.TryGetValue(path, out entry);

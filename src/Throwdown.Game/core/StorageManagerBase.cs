@@ -206,8 +206,40 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
                 Store.SetInt(InFlightKey(type), 0);
                 AddCollectable(type, inFlight);
             }
+            int coinsInFlight = Store.GetInt(k_CoinsInFlightKey, 0);
+            if (coinsInFlight != 0)
+            {
+                Store.SetInt(k_CoinsInFlightKey, 0);
+                Store.SetInt("CoinsAmount", Saturating.Add(Store.GetInt("CoinsAmount", 0), coinsInFlight));
+            }
         }
     }
+
+    /// <summary>The older coin path's flight start: the coin collectable, or the plain coin count when coins are not a collectable.</summary>
+    public void BeginCoinsFlight(int i_Amount)
+    {
+        if (IsUseCollectables) BeginCollectableFlight(eCollectableType.Coin, i_Amount);
+        else if (i_Amount != 0) Store.SetInt(k_CoinsInFlightKey, Saturating.Add(Store.GetInt(k_CoinsInFlightKey, 0), i_Amount));
+    }
+
+    /// <summary>The older coin path's landing: the share moves out of the air into <see cref="CoinsAmount"/> in one write.</summary>
+    public void LandCoins(int i_Amount)
+    {
+        if (IsUseCollectables)
+        {
+            LandCollectable(eCollectableType.Coin, i_Amount);
+            return;
+        }
+        using (Store.Batch())
+        {
+            int inFlight = Store.GetInt(k_CoinsInFlightKey, 0);
+            int fromAir = Math.Min(inFlight, Math.Max(i_Amount, 0));
+            if (fromAir != 0) Store.SetInt(k_CoinsInFlightKey, inFlight - fromAir);
+            CoinsAmount = Saturating.Add(CoinsAmount, i_Amount);
+        }
+    }
+
+    private const string k_CoinsInFlightKey = "CoinsAmountInFlight";
 
     /// <summary>Makes the writes inside the <c>using</c> one durable write: all of them survive a crash, or none.</summary>
     public PreferenceStore.BatchScope OneWrite() => Store.Batch();

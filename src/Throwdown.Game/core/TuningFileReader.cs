@@ -59,6 +59,24 @@ public static class TuningFileReader
         var tries = new Dictionary<string, int>(StringComparer.Ordinal);
         var text = bytes;
         var map = original;
+        while (map.BadTexts.Count > 0 && problems.Count < MaxProblems)
+        {
+            var (at, isName) = map.BadTexts[0];
+            if (!map.TryGet(at, out var entry)) break;
+            if (isName || !entry.InArray)
+            {
+                problems.Add($"{path} is broken at {original.Describe(at)} ({at}): {(isName ? "the name" : "the text")} holds an escape that makes no character; that value keeps its default");
+                text = Splice(text, entry.NameStart, AfterComma(text, entry.End), ReadOnlySpan<byte>.Empty);
+            }
+            else
+            {
+                problems.Add($"{path} is broken at {original.Describe(at)} ({at}): the text holds an escape that makes no character; the entry falls back");
+                fellBack.Add(at);
+                tries[at] = 1;
+                text = Splice(text, entry.Start, entry.End, "null"u8);
+            }
+            map = JsonDocumentMap.Build(text);
+        }
         while (true)
         {
             string failedPath;

@@ -1,3 +1,5 @@
+using Throwdown.Game.Audio;
+
 namespace Throwdown.Game.Shop;
 
 /// <summary>
@@ -27,5 +29,6 @@ public static class ShopPurchase
             if (i_Pay && i_Item.RequiredMoney != 0) storage.SubtractCollectable(eCollectableType.Coin, i_Item.RequiredMoney);
             ShopManager.Instance.UnlockItem(i_Item);
         }
+        if (!SoundManager.IsInstanceNull) SoundManager.Instance.PlaySound(i_Pay ? eSoundType.Purchase : eSoundType.Unlock);
     }
 }

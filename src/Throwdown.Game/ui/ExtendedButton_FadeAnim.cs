@@ -18,12 +18,19 @@ public class ExtendedButton_FadeAnim : ExtendedButton
 
     protected override void Awake()
     {
+        EnsureIds();
+        base.Awake();
+    }
+
+    // A screen may wire its buttons before they have woken, so the ids are made on first need.
+    private void EnsureIds()
+    {
+        if (m_OnDelay != null) return;
         int instance = s_NextInstance++;
         m_DelayId = instance;
         string text = instance.ToString(CultureInfo.InvariantCulture);
         m_FadeId = int.Parse(text + text, CultureInfo.InvariantCulture);
         m_OnDelay = OnFadeAnimDelayCallback;
-        base.Awake();
     }
 
     public int DelayTweenId => m_DelayId;
@@ -43,6 +50,7 @@ public class ExtendedButton_FadeAnim : ExtendedButton
     /// <summary>Hidden and unusable now; usable after the delay and fully shown after the fade.</summary>
     protected void BeginFade(TweenData i_TweenData)
     {
+        EnsureIds();
         Interactable = false;
         SetGraphicsVisibility(false);
         Tweens.Kill(m_DelayId);
@@ -64,6 +72,7 @@ public class ExtendedButton_FadeAnim : ExtendedButton
 
     public override void ResetState()
     {
+        EnsureIds();
         Tweens.Complete(m_DelayId);
         Tweens.Complete(m_FadeId);
         base.ResetState();

@@ -58,7 +58,7 @@ public class ExtendedButton_RV : ExtendedButton_FadeAnim
         m_OnNoReward = i_OnNoReward;
         m_Placement = i_Placement;
         if (i_CheckNow) FollowAvailability();
-        OnClick.AddListener(m_OnClick!);
+        OnClick.AddListener(m_OnClick ??= OnClickRewardVideo);
         OnInteractivityChanged = i_OnInteractivityChanged ?? s_NoInteractivity;
     }
 
@@ -82,7 +82,8 @@ public class ExtendedButton_RV : ExtendedButton_FadeAnim
 
     private void OnClickRewardVideo()
     {
-        var result = AdsManager.Instance.ShowRewardVideo(m_OnClosedWithReward, m_OnClosedWithoutReward, m_Placement);
+        var result = AdsManager.Instance.ShowRewardVideo(m_OnClosedWithReward ??= OnRewardVideoClosedWithReward,
+            m_OnClosedWithoutReward ??= OnRewardVideoClosedWithoutReward, m_Placement);
         m_IsShowingAd = result == eRewardVideoCallResult.Success;
         m_OnStartResult?.Invoke(result);
         ApplyInteractable(false, eButtonInteractivityChangeReason.Manual);

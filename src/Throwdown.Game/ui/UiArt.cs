@@ -14,7 +14,8 @@ public static class UiArt
     private static readonly Dictionary<string, Sprite> s_Cache = new();
     private static readonly Color Ink = new(0.13f, 0.1f, 0.2f);
 
-    private static Sprite Cached(string name, Func<Sprite> make)
+    /// <summary>A picture painted once and shared by every screen that shows it.</summary>
+    public static Sprite Cached(string name, Func<Sprite> make)
     {
         lock (s_Cache)
         {

@@ -38,7 +38,8 @@ public class Shuriken : HitterThrowable
     private void CauseDirectDamage(Collision i_Other, Vector3 i_Point, Vector3 i_Normal)
     {
         var other = Touched(i_Other);
-        if (!other.CompareTag(eTags.Player) && !other.CompareTag(eTags.EnemyBodyPart)) return;
+        // The star strikes whichever side it was thrown at: the player's stars the opponent, the opponent's the player.
+        if (!other.CompareTag(eTags.Player) && !other.CompareTag(m_AttackingTag)) return;
         var part = BodyPartOf(i_Other);
         if (part == null) return;
         m_DummyPart = part;

@@ -194,7 +194,10 @@ public class Throwables : Component
 
     protected override void Update()
     {
-        if (m_WaitingForResetX && Time.UnscaledTime - m_ReleaseRealTime >= k_ResetXDelay) ResetX();
+        if (!m_WaitingForResetX) return;
+        // Only a weapon still on its own body: one stuck in a limb by then keeps its place in the limb.
+        if (m_Body == null) m_WaitingForResetX = false;
+        else if (Time.UnscaledTime - m_ReleaseRealTime >= k_ResetXDelay) ResetX();
     }
 
     protected override void OnDisable()

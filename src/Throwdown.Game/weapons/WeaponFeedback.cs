@@ -31,6 +31,12 @@ internal static class WeaponFeedback
         if (!SoundManager.IsInstanceNull) SoundManager.Instance.PlayWeaponHit(i_Weapon);
     }
 
+    /// <summary>The weapon's own action going off: a blast, a fire, a burst.</summary>
+    public static void ActionSound(eWeaponType i_Weapon)
+    {
+        if (!SoundManager.IsInstanceNull) SoundManager.Instance.PlayWeaponAction(i_Weapon);
+    }
+
     public static void Sound(eSoundType i_Sound)
     {
         if (!SoundManager.IsInstanceNull) SoundManager.Instance.PlaySound(i_Sound);

@@ -11,7 +11,7 @@ public class WeaponSelectionManager : Component
 {
     public const string k_HolderName = "Holder";
 
-    /// <summary>Raised when the player taps a weapon: the level puts it in the fighter's hand and the aiming turn begins.</summary>
+    /// <summary>Raised when the player has taken a weapon from the panel (after it is in hand and the aiming turn has begun).</summary>
     public static event Action<eWeaponType> OnWeaponSelected = delegate { };
 
     public GameObject? m_Holder;
@@ -41,16 +41,30 @@ public class WeaponSelectionManager : Component
         RandomlyPickWeapon(i_RVItem, i_ExplosiveLevel);
     }
 
-    /// <summary>Whether the level on the stand offers the grenade its own button; no level structure says so yet.</summary>
-    public virtual bool IsExplosiveLevel => false;
+    /// <summary>Whether the level on the stand offers the grenade its own button.</summary>
+    public virtual bool IsExplosiveLevel =>
+        !LevelManager.IsInstanceNull && LevelManager.Instance.CurrentLevelStructure is { ExplosiveLevel: true };
 
     public void WeaponManagerVisibility(bool i_Value) => m_Holder?.SetActive(i_Value);
 
-    /// <summary>The player picked <paramref name="i_WeaponType"/> on button <paramref name="i_Index"/>.</summary>
+    /// <summary>The text of the first level's hint once a weapon is in hand.</summary>
+    public const string k_DragHint = "滑动开始    ";
+
+    /// <summary>
+    /// The player picked <paramref name="i_WeaponType"/> on button <paramref name="i_Index"/>: the fighter takes it
+    /// in hand, the panel goes, the aiming turn begins, and on the first level the hint turns to the drag.
+    /// </summary>
     public void SetWeapon(eWeaponType i_WeaponType, int i_Index)
     {
+        if (!LevelManager.IsInstanceNull) LevelManager.Instance.CurrentLevelStructure?.SpawnPlayerWeapon(i_WeaponType);
         WeaponManagerVisibility(false);
+        if (!GameplayController.IsInstanceNull) GameplayController.Instance.SetGameState(eGameplayState.PlayerTurn);
         LastWeaponIndex = i_Index;
+        if (!StorageManager.IsInstanceNull && StorageManager.Instance.CurrentLevel == 1 && !HUDManager.IsInstanceNull)
+        {
+            HUDManager.Instance.ChangeTutorialText(k_DragHint);
+            HUDManager.Instance.ChangeTutorial(HowToPlay.k_Drag);
+        }
         OnWeaponSelected(i_WeaponType);
     }
 

@@ -1,3 +1,4 @@
+using Throwdown.Game.Content;
 using Throwdown.Game.Tests.Core;
 
 namespace Throwdown.Game.Tests.Shop;
@@ -13,6 +14,7 @@ public sealed class ShopTestWorld : IDisposable
         configure?.Invoke(config);
         config.HUD.onValueChanged();
         Game = new GameFixture(prefsFile, config);
+        CollectableTemplates.DefinePoolKinds();
         Game.BootManagers();
     }
 
@@ -42,7 +44,14 @@ public sealed class ShopTestWorld : IDisposable
     public void Restart()
     {
         Game.Restart();
+        CollectableTemplates.DefinePoolKinds();
         Game.BootManagers();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of 1/60 s.</summary>
+    public void Frames(int frames)
+    {
+        for (int i = 0; i < frames; i++) Game.Loop.RunFrame(1f / 60f);
     }
 
     public void Dispose() => Game.Dispose();

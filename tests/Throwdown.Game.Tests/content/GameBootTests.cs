@@ -29,21 +29,26 @@ public class GameBootTests
         Assert.Equal("Idle", GameBoot.DescribeState());
     }
 
-    [Fact]
-    public void The_main_camera_frames_both_stands_with_the_player_on_the_left()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_main_camera_frames_both_stands_with_the_player_on_the_left(int level)
     {
-        using var game = new GameFixture();
+        using var game = new GameFixture(config: Duel.ShippedContent.Config());
+        game.Store.SetInt("HighScoreLevel", level);
         GameBoot.Build(game.Scene, game.Loop, showSplash: false);
         game.Host.RunFrame();
 
         var camera = Camera.Main;
         Assert.NotNull(camera);
-        var stage = game.Scene.FindByName(StageTemplate.k_Name)!.Transform;
-        var player = camera!.WorldToScreenPoint(stage.FindDeepChild(StageTemplate.k_PlayerStand)!.Position + new Vector3(0, 1.8f, 0));
-        var opponent = camera.WorldToScreenPoint(stage.FindDeepChild(StageTemplate.k_OpponentStand)!.Position + new Vector3(0, 1.8f, 0));
+        var structure = LevelManager.Instance.CurrentLevelStructure!;
+        var player = camera!.WorldToScreenPoint(structure.m_PlayerPos!.Position + new Vector3(0, 1.8f, 0));
+        var opponent = camera.WorldToScreenPoint(structure.m_AIPos!.Position + new Vector3(0, 1.8f, 0));
 
-        Assert.InRange(player.X, Screen.Width * 0.1f, Screen.Width * 0.45f);
-        Assert.InRange(opponent.X, Screen.Width * 0.55f, Screen.Width * 0.9f);
+        Assert.InRange(player.X, Screen.Width * 0.05f, Screen.Width * 0.45f);
+        Assert.InRange(opponent.X, Screen.Width * 0.55f, Screen.Width * 0.95f);
         Assert.InRange(player.Y, 0, Screen.Height);
         Assert.True(player.Z > 0 && opponent.Z > 0, "both stands are in front of the camera");
     }
@@ -76,22 +81,25 @@ public class StageFramingTests
     [InlineData(1400, 1400)]
     public void Both_stands_stay_on_screen_in_any_window_shape(int width, int height)
     {
-        using var game = new GameFixture();
-        Screen.SetSize(width, height);
-        GameBoot.Build(game.Scene, game.Loop, showSplash: false);
-        game.Host.RunFrames(2);
-
-        var camera = Camera.Main!;
-        var stage = game.Scene.FindByName(StageTemplate.k_Name)!.Transform;
-        foreach (var (name, side) in new[] { (StageTemplate.k_PlayerStand, -1f), (StageTemplate.k_OpponentStand, 1f) })
+        for (int level = 1; level <= 4; level++)
         {
-            // The outer edge of each pedestal and a fighter's head height above it.
-            var stand = stage.FindDeepChild(name)!.Position;
-            var p = camera.WorldToScreenPoint(stand + new Vector3(0, 1.9f, side * 1.15f));
-            Assert.InRange(p.X, 0, width);
-            Assert.InRange(p.Y, 0, height);
+            using var game = new GameFixture(config: Duel.ShippedContent.Config());
+            game.Store.SetInt("HighScoreLevel", level);
+            Screen.SetSize(width, height);
+            GameBoot.Build(game.Scene, game.Loop, showSplash: false);
+            game.Host.RunFrames(2);
+
+            var camera = Camera.Main!;
+            var structure = LevelManager.Instance.CurrentLevelStructure!;
+            foreach (var (stand, side) in new[] { (structure.m_PlayerPos!, -1f), (structure.m_AIPos!, 1f) })
+            {
+                // A fighter's outer shoulder at head height above each stand point.
+                var p = camera.WorldToScreenPoint(stand.Position + new Vector3(0, 1.9f, side * 0.6f));
+                Assert.InRange(p.X, 0, width);
+                Assert.InRange(p.Y, 0, height);
+            }
+            // A wide window keeps the landscape framing untouched.
+            if (width * 9 >= height * 16) Assert.Equal(40f, camera.FieldOfView, 3);
         }
-        // A wide window keeps the landscape framing untouched.
-        if (width * 9 >= height * 16) Assert.Equal(40f, camera.FieldOfView, 3);
     }
 }

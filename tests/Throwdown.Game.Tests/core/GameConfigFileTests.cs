@@ -160,6 +160,7 @@ public class GameConfigFileTests : IDisposable
         config.Debug.LowFPSValues = new Vector2Int(10, 20);
         config.GamePlay.WeaponParameters.NormalHitEvent = new[] { new Throwdown.Engine.Ragdoll.AnimatorEvent("Fall", 0.3f, 1) };
         config.Levels.InitalLevels = new[] { new LevelNumbers { Index = 1, LevelStructures = new[] { eLevelStructures.Level_Structure_3 }, LevelWeaponPool = { eWeaponType.Shark } } };
+        config.Levels.LoopedLevel = new[] { new LevelNumbers { Index = 29, LevelStructures = new[] { eLevelStructures.Level_Structure_1 }, LevelWeaponPool = { eWeaponType.Knife } } };
 
         JsonAssetFile.Save(ConfigPath, config);
         var back = GameAssets.LoadGameConfig(ConfigPath);

@@ -281,7 +281,11 @@ public sealed class GameManagerTests : IDisposable
         Assert.True(Tweens.IsTweening(TweenIDs.Example));
         Assert.False(Tweens.IsTweening(TweenIDs.Default));
         Assert.False(Tweens.IsTweening(7));
-        Assert.Equal(3, m_Game.Tweens.ActiveCount);
+        // The three protected tweens, and after a game reset the level manager's fade back to the welcome
+        // screen, which is protected too since it starts during the reset.
+        bool fadeSequence = reset == nameof(GameManagerBase.ResetGame);
+        Assert.Equal(fadeSequence, LevelManager.Instance.m_LevelCompleteSequence.IsActive);
+        Assert.Equal(fadeSequence ? 4 : 3, m_Game.Tweens.ActiveCount);
         Assert.Equal(0f, sink, 3);
     }
 

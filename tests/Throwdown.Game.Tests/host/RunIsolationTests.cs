@@ -100,6 +100,9 @@ public sealed class RunIsolationTests : IDisposable
         Assert.Null(EngineRun.Current);
         Assert.Null(Scene.Active);
         Assert.Throws<InvalidOperationException>(() => second.Step());
+        // Between runs there are no managers to find, and none is made out of nothing.
+        Assert.True(GameManager.IsInstanceNull);
+        Assert.Throws<InvalidOperationException>(() => GameManager.Instance);
     }
 
     [Fact]

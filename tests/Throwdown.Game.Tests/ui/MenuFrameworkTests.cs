@@ -12,6 +12,9 @@ public sealed class MenuFrameworkTests : IDisposable
     {
         m_Game.BootManagers();
         m_Game.Host.RunFrame();
+        // The first level load opens the welcome screen; these tests start from a screen-free menu.
+        Menus.CloseMenuScreen("Screen_Welcome");
+        m_Game.Host.RunSeconds(0.5f);
     }
 
     public void Dispose() => m_Game.Dispose();

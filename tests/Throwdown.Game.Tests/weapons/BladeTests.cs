@@ -24,7 +24,7 @@ public class BladeTests
             Assert.Equal(100f - knife.m_WeaponParameter.Damage, arm.Health);
             var local = knife.Transform.LocalPosition;
             // It stands in the arm point first: its point lies in the arm, its middle outside.
-            var tip = knife.Transform.Position + knife.Transform.Forward * 0.2f;
+            var tip = knife.Transform.Position + knife.Transform.Forward * (0.2f * WeaponDesign.k_LookScale);
             Assert.True(MathF.Abs(tip.Z - arm.Transform.Position.Z) < 0.05f, $"the knife's point is {tip.Z - arm.Transform.Position.Z} m from the arm's middle");
 
             // The arm swings up, across and round; the knife goes with it, the same way in.

@@ -81,3 +81,46 @@ public class BluntAndStarTests
         Assert.False(fragment.GameObject.ActiveSelf);
     }
 }
+
+public class OldKnifeAndStarSideTests
+{
+    [Fact]
+    public void A_star_thrown_by_the_opponent_strikes_the_player_as_hard_as_the_players_strikes_the_opponent()
+    {
+        foreach (var (partTag, attacking) in new[] { (eTags.EnemyBodyPart, eTags.EnemyBodyPart), (eTags.BodyPart, eTags.BodyPart) })
+        {
+            using var stage = new WeaponStage();
+            var arm = stage.Limb(new Vector3(0f, 1.5f, 1.5f), tag: partTag, kinematic: false);
+            var star = stage.Throw(eWeaponType.Shuriken, new Vector3(0f, 1.5f, 0f), new Vector3(0f, 0.3f, 10f), attackingTag: attacking);
+            Assert.True(stage.Fixture.Host.RunUntil(() => !star.IsFlying, 30));
+            Assert.True(arm.Health <= 100f - star.m_WeaponParameter.Damage, $"a star thrown at {partTag} left it {arm.Health} health");
+            Assert.Equal(arm.Transform, stage.Pool.ActiveObjects[ePoolType.ShurikenStickable].List[0].Transform.Parent);
+        }
+    }
+
+    [Fact]
+    public void The_old_knife_leaves_a_stuck_knife_in_the_limb_and_goes_back_to_the_pool()
+    {
+        using var stage = new WeaponStage();
+        var arm = stage.Limb(new Vector3(0f, 1.5f, 1f));
+        var go = new Throwdown.Engine.Scenes.GameObject(stage.Scene, "Old Knife") { Tag = eTags.Throwable };
+        go.AddComponent<Throwdown.Engine.Physics.Rigidbody>().Enabled = false;
+        var collider = go.AddComponent<Throwdown.Engine.Physics.CapsuleCollider>();
+        collider.Direction = 2;
+        collider.Height = 0.4f;
+        collider.Radius = 0.03f;
+        var knife = go.AddComponent<KnifeThrowable>();
+        knife.m_WeaponType = eWeaponType.Knife;
+        knife.m_ReturnPoolType = ePoolType.KnifeThrowable;
+        knife.Reset(null);
+        knife.Transform.Position = new Vector3(0f, 1.5f, -1f);
+        knife.Throw();
+        knife.Push(new Vector3(0f, 0.5f, 12f));
+        Assert.True(stage.Fixture.Host.RunUntil(() => knife.m_IsTriggered, 60));
+        Assert.Equal(100f - knife.m_WeaponParameter.Damage, arm.Health);
+        var stuck = Assert.Single(stage.Pool.ActiveObjects[ePoolType.StickableKnife].List);
+        Assert.Equal(arm.Transform, stuck.Transform.Parent);
+        Assert.False(go.ActiveSelf);
+        Assert.Contains(go, stage.Pool.AvailableObjects[ePoolType.KnifeThrowable].List);
+    }
+}

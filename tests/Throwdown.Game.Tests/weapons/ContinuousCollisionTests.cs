@@ -7,7 +7,9 @@ public class ContinuousCollisionTests
     public static TheoryData<eWeaponType> Weapons()
     {
         var data = new TheoryData<eWeaponType>();
-        foreach (var design in WeaponCatalogue.Weapons) data.Add(design.Type);
+        // Timed bombs hurt nobody by touch; TimedBombTests checks that they bounce off the arm instead.
+        foreach (var design in WeaponCatalogue.Weapons)
+            if (design.CreateComponent() is not ExplosiveDurationThrowable) data.Add(design.Type);
         return data;
     }
 

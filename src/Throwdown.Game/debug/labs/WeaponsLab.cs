@@ -5,13 +5,15 @@ using Throwdown.Engine.Physics;
 using Throwdown.Engine.Rendering;
 using Throwdown.Engine.Scenes;
 using Throwdown.Engine.Timing;
+using Throwdown.Engine.UI;
 
 namespace Throwdown.Game.Debug.Labs;
 
 /// <summary>
 /// Every weapon of the catalogue side by side, each built from its design exactly as the pool builds it, named
-/// underneath and rocking gently so its shading shows; below them a forearm on a post takes a knife thrown
-/// every two seconds, which sticks and rides along as the arm sways.
+/// underneath and rocking gently so its shading shows. Beside them a fighter takes every weapon in turn: blades
+/// stick and ride along as he falls and gets up, blunt weapons knock him about, the shuriken bursts. The weapon
+/// panel along the bottom, with the weapons' baked pictures, picks what is thrown next.
 /// </summary>
 public sealed class WeaponsLab : ILab
 {
@@ -23,13 +25,31 @@ public sealed class WeaponsLab : ILab
 
     private readonly List<Transform> m_Shown = new();
     private Scene m_Scene = null!;
-    private Rigidbody m_Arm = null!;
-    private DismembermentManager m_ArmOwner = null!;
+    private const float k_FloorTop = -1.25f;
+    private const float k_TargetZ = 3.3f;
+    private const float k_ThrowEvery = 1.6f;
+    /// <summary>One full turn of a thrown weapon's spin, so the blades arrive point first.</summary>
+    private const float k_FlightSeconds = 0.45f;
+    private static readonly Vector3 s_ThrowFrom = new(0f, -0.55f, -4.3f);
+    /// <summary>Blades and blunt weapons in turn, so the fighter is both cut and knocked about.</summary>
+    private static readonly eWeaponType[] s_Order =
+    {
+        eWeaponType.Knife, eWeaponType.Hammer, eWeaponType.Axe, eWeaponType.BowlingBall, eWeaponType.Sword,
+        eWeaponType.Football, eWeaponType.ButcherKnife, eWeaponType.Rock, eWeaponType.LaserSword, eWeaponType.Mase,
+        eWeaponType.ChainSaw, eWeaponType.MobilePhone, eWeaponType.Scissors, eWeaponType.BallWithSpikes, eWeaponType.Shuriken,
+    };
+    private FighterPuppet m_Target = null!;
+    private DismembermentManager m_TargetHealth = null!;
+    private bool m_Picked;
+    private static readonly eWeaponType[] s_PanelWeapons = { eWeaponType.Knife, eWeaponType.Axe, eWeaponType.Shuriken, eWeaponType.Hammer };
+    private WeaponSelectionManager? m_Panel;
+    private eWeaponType m_NextWeapon = eWeaponType.Knife;
+    private Action<eWeaponType>? m_OnPicked;
     private float m_Time, m_NextThrow = 0.5f;
     private int m_Thrown;
 
     public string Name => "weapons";
-    public string Description => "every weapon's look, named, and knives thrown into a swaying forearm";
+    public string Description => "every weapon's look, named, and every weapon thrown in turn at a fighter";
 
     public int Stuck { get; private set; }
 
@@ -41,8 +61,8 @@ public sealed class WeaponsLab : ILab
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = GalleryLayout.LandscapeFieldOfView;
         camera.ClearColor = Sky;
-        cameraObject.Transform.Position = new Vector3(-7.2f, 0.85f, 0f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0.8f, 0f));
+        cameraObject.Transform.Position = new Vector3(-7.6f, 0.65f, 0.4f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 0.55f, 0.4f));
         cameraObject.AddComponent<GalleryLayout>().Camera = camera;
         var sun = new GameObject(scene, "Sun");
         var light = sun.AddComponent<DirectionalLight>();
@@ -56,7 +76,7 @@ public sealed class WeaponsLab : ILab
         {
             var design = weapons[i];
             int column = i % k_Columns, row = i / k_Columns;
-            var spot = new Vector3(0f, 2.35f - row * k_Rows, (column - (k_Columns - 1) * 0.5f) * k_Spacing);
+            var spot = new Vector3(0f, 2.35f - row * k_Rows, (column - (k_Columns - 1) * 0.5f) * k_Spacing - 1.3f);
             var weapon = design.Build(scene);
             weapon.Transform.Position = spot;
             weapon.Transform.LocalScale = new Vector3(k_Show);
@@ -70,9 +90,33 @@ public sealed class WeaponsLab : ILab
         }
 
         BuildThrowRange(scene);
+        BuildPanel(scene, loop.GetSystem<RenderSystem>()?.Backend);
     }
 
-    /// <summary>A floor, a post with a forearm on a hinge of code (it sways), and a pool of knives to throw at it.</summary>
+    /// <summary>The weapon panel with four weapons; a tap there chooses the next weapon thrown at the fighter.</summary>
+    private void BuildPanel(Scene scene, IRenderBackend? backend)
+    {
+        var canvasObject = new GameObject(scene, "Panel Canvas");
+        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1280, 720);
+        m_Panel = WeaponPanelTemplate.Build(scene, canvasObject.Transform);
+        var holder = m_Panel.m_Holder!.GetComponent<RectTransform>()!;
+        holder.AnchoredPosition = new Vector2(-300f, 10f);
+        holder.Transform.LocalScale = new Vector3(0.55f);
+        for (int i = 0; i < s_PanelWeapons.Length && i < m_Panel.m_Buttons.Length; i++)
+            m_Panel.AddWeapon(s_PanelWeapons[i], i, backend == null ? null : WeaponIcons.Get(backend, s_PanelWeapons[i]));
+        m_OnPicked = OnPicked;
+        WeaponSelectionManager.OnWeaponSelected += m_OnPicked;
+    }
+
+    private void OnPicked(eWeaponType i_Type)
+    {
+        m_NextWeapon = i_Type;
+        m_Picked = true;
+        m_Panel?.WeaponManagerVisibility(true);
+    }
+
+    /// <summary>A floor and a fighter standing on it; every weapon is thrown at him in turn.</summary>
     private void BuildThrowRange(Scene scene)
     {
         PoolCatalogue.Clear();
@@ -84,34 +128,38 @@ public sealed class WeaponsLab : ILab
             return root;
         });
         var floor = new GameObject(scene, "Floor") { Tag = eTags.Ground };
-        floor.Transform.Position = new Vector3(0f, -1.0f, 0f);
-        floor.Transform.LocalScale = new Vector3(3f, 0.3f, 12f);
+        floor.Transform.Position = new Vector3(0f, k_FloorTop - 0.5f, 0f);
+        floor.Transform.LocalScale = new Vector3(3f, 1f, 14f);
         floor.AddComponent<BoxCollider>();
         var floorLook = floor.AddComponent<MeshRenderer>();
         floorLook.Shape = PrimitiveShape.Box;
         floorLook.SharedMaterial = new Material("Floor", Color.FromHex("#86CF74"));
 
-        var owner = new GameObject(scene, "Target");
-        m_ArmOwner = owner.AddComponent<DismembermentManager>();
-        var arm = new GameObject(scene, "LForeArm", owner.Transform) { Tag = eTags.EnemyBodyPart, Layer = 9 };
-        arm.Transform.Position = new Vector3(0f, -0.3f, 1.6f);
-        m_Arm = arm.AddComponent<Rigidbody>();
-        m_Arm.IsKinematic = true;
-        var capsule = arm.AddComponent<CapsuleCollider>();
-        capsule.Height = 0.5f;
-        capsule.Radius = 0.07f;
-        var skin = new GameObject(scene, "Skin", arm.Transform);
-        skin.Transform.LocalScale = new Vector3(0.14f, 0.25f, 0.14f);
-        var skinLook = skin.AddComponent<MeshRenderer>();
-        skinLook.Shape = PrimitiveShape.Capsule;
-        var skinMaterial = new Material("Skin", Color.FromHex("#F2C6A0"));
-        skinMaterial.SetFloat(ShaderProperty.OutlineSize, 15f);
-        skinMaterial.SetColor(ShaderProperty.OutlineColor, WeaponModel.s_OutlineColor);
-        skinLook.SharedMaterial = skinMaterial;
-        var part = arm.AddComponent<DismemberedBodyPart>();
-        part.m_Part = eBodyPart.LForeArm;
-        part.SetRefs();
-        m_ArmOwner.m_Dismemberment[eBodyPart.LForeArm] = arm;
+        // A backboard behind the fighter keeps him (and the bouncing balls) in view.
+        var board = new GameObject(scene, "Backboard") { Tag = eTags.Obstacle, Layer = 6 };
+        board.Transform.Position = new Vector3(0f, k_FloorTop + 1.3f, k_TargetZ + 1.1f);
+        board.Transform.LocalScale = new Vector3(1.2f, 2.6f, 0.25f);
+        board.AddComponent<BoxCollider>();
+        var boardLook = board.AddComponent<MeshRenderer>();
+        boardLook.Shape = PrimitiveShape.Box;
+        var wood = new Material("Backboard", Color.FromHex("#C8955C"));
+        wood.SetFloat(ShaderProperty.OutlineSize, 20f);
+        wood.SetColor(ShaderProperty.OutlineColor, WeaponModel.s_OutlineColor);
+        boardLook.SharedMaterial = wood;
+
+        m_Target = FighterPuppet.Build(scene, "Target", new Vector3(0f, k_FloorTop, k_TargetZ), facingLeft: true, groundMask: LayerMask.FromLayers(0));
+        FighterLook.Dress(scene, m_Target, Color.FromHex("#E63946"), Color.FromHex("#F2C6A0"));
+        m_TargetHealth = m_Target.Root.AddComponent<DismembermentManager>();
+        m_TargetHealth.m_BodyToTotalHealth = 1e6f;
+        foreach (var part in FighterSkeleton.Parts)
+        {
+            var limb = m_Target.Muscle(part).Body.GameObject;
+            limb.Tag = eTags.EnemyBodyPart;
+            var bodyPart = limb.AddComponent<DismemberedBodyPart>();
+            bodyPart.m_Part = part;
+            bodyPart.SetRefs();
+            m_TargetHealth.m_Dismemberment[part] = limb;
+        }
     }
 
     public void OnFrame(EngineLoop loop)
@@ -119,34 +167,41 @@ public sealed class WeaponsLab : ILab
         m_Time += Time.DeltaTime;
         for (int i = 0; i < m_Shown.Count; i++)
             m_Shown[i].LocalRotation = MathUtil.FromEuler(MathF.Sin(m_Time * 0.9f + i * 0.7f) * 14f, MathF.Sin(m_Time * 0.6f + i) * 18f, 0f);
-        m_Arm.MovePosition(new Vector3(0f, -0.3f + MathF.Sin(m_Time * 1.3f) * 0.12f, 1.6f));
-        m_Arm.MoveRotation(MathUtil.FromEuler(MathF.Sin(m_Time * 0.8f) * 25f, 0f, 0f));
-        if (m_Time < m_NextThrow || m_Thrown >= 6) return;
-        m_NextThrow += 2f;
+        if (m_Time < m_NextThrow || m_Thrown >= 30) return;
+        m_NextThrow += k_ThrowEvery;
+        var type = m_Picked ? m_NextWeapon : s_Order[m_Thrown % s_Order.Length];
+        m_Picked = false;
         m_Thrown++;
-        var knife = PoolManager.Instance.Dequeue(ePoolType.KnifeThrowable, new Vector3(0f, -0.35f, -2.4f))!.GetComponent<Throwables>()!;
-        knife.Reset(null);
-        knife.AssignTag(eTags.EnemyBodyPart);
-        knife.Transform.Position = new Vector3(0f, -0.35f, -2.4f);
-        knife.Throw();
-        knife.Push(new Vector3(0f, 2.4f, 9.5f));
-        knife.AddTorque(Vector3.UnitX);
-        Stuck = CountStuck();
+        var weapon = PoolManager.Instance.Dequeue(VeltoStaticFunctions.GetWeaponPoolTye(type), s_ThrowFrom)!.GetComponent<Throwables>()!;
+        weapon.Reset(null);
+        weapon.AssignTag(eTags.EnemyBodyPart);
+        weapon.Transform.Position = s_ThrowFrom;
+        // Aimed at the chest, arriving after a fixed flight, a little higher or lower each time.
+        var chest = m_Target.Muscle(eBodyPart.Spine).Body.WorldCenterOfMass + new Vector3(0f, (m_Thrown % 3 - 1) * 0.18f, 0f);
+        var g = PhysicsWorld.For(m_Scene).Gravity;
+        var velocity = (chest - s_ThrowFrom - 0.5f * g * k_FlightSeconds * k_FlightSeconds) / k_FlightSeconds;
+        velocity.X = 0f;
+        weapon.Throw();
+        weapon.Push(velocity);
+        weapon.AddTorque(Vector3.UnitX);
     }
 
+    /// <summary>Weapons standing in the fighter's limbs.</summary>
     private int CountStuck()
     {
-        int stuck = 0;
-        var arm = m_Arm.Transform;
-        for (int i = 0; i < arm.ChildCount; i++)
-            if (arm.GetChild(i).GameObject.GetComponent<Throwables>() != null) stuck++;
-        return stuck;
+        var stuck = new List<Throwables>();
+        m_Target.Root.GetComponentsInChildren(stuck, includeInactive: false);
+        int count = 0;
+        foreach (var w in stuck) if (w.Body == null) count++;
+        return count;
     }
 
     public string Report()
     {
+        if (m_OnPicked != null) WeaponSelectionManager.OnWeaponSelected -= m_OnPicked;
+        m_OnPicked = null;
         Stuck = CountStuck();
         return $"{m_Shown.Count} weapons shown ({string.Join(", ", WeaponCatalogue.Weapons.Select(w => w.DisplayName))}); " +
-               $"{m_Thrown} knives thrown, {Stuck} stuck in the forearm, which has {m_ArmOwner.m_BodyToTotalHealth:F0} health left";
+               $"{m_Thrown} weapons thrown at the fighter, {Stuck} blades stuck in him, {1e6f - m_TargetHealth.m_BodyToTotalHealth:F0} damage taken";
     }
 }

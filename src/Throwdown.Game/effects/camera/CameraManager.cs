@@ -61,6 +61,7 @@ public class CameraManager : Singleton<CameraManager>
         GameManager.OnLevelStarted += onLevelStarted;
         GameManager.OnLevelCompleted += onLevelCompleted;
         InputManager.OnTouchZoomDelta += onTouchZoomDelta;
+        DuelCamera.OnWinnerChosen += onWinnerChosen;
     }
 
     protected override void OnDisable()
@@ -70,6 +71,14 @@ public class CameraManager : Singleton<CameraManager>
         GameManager.OnLevelStarted -= onLevelStarted;
         GameManager.OnLevelCompleted -= onLevelCompleted;
         InputManager.OnTouchZoomDelta -= onTouchZoomDelta;
+        DuelCamera.OnWinnerChosen -= onWinnerChosen;
+    }
+
+    /// <summary>A fighter died: the camera turns to the other one, who celebrates.</summary>
+    private void onWinnerChosen(Character i_Winner)
+    {
+        SetLevelWinCamTarget(i_Winner.CharacterCenter);
+        ChangeToLevelWinCam();
     }
 
     public void onLevelLoaded()

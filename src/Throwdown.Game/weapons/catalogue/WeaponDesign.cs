@@ -40,6 +40,12 @@ public abstract class WeaponDesign
     public virtual Vector3 GripPosition => Vector3.Zero;
     public virtual Vector3 GripEuler => new(-60f, 0f, 0f);
 
+    /// <summary>
+    /// Weapons are drawn and collide a little larger than life: seen from the duel camera a real knife is a few
+    /// pixels long. The designs give true sizes; the whole object is scaled by this.
+    /// </summary>
+    public const float k_LookScale = 1.3f;
+
     /// <summary>Bounciness and grip of its surface; blunt weapons bounce.</summary>
     public virtual PhysicsMaterial Surface => PhysicsMaterial.Default;
 
@@ -49,6 +55,7 @@ public abstract class WeaponDesign
     public GameObject Build(Scene scene)
     {
         var root = new GameObject(scene, PoolType.ToString()) { Tag = eTags.Throwable };
+        root.Transform.LocalScale = new Vector3(k_LookScale);
         var body = root.AddComponent<Rigidbody>();
         body.Enabled = false;
         var collider = AddCollider(root);

@@ -11,7 +11,7 @@ public sealed class AxeDesign : WeaponDesign
 {
     public override eWeaponType Type => eWeaponType.Axe;
     public override string DisplayName => "Axe";
-    public override ThrowableProperties Tuning() => Numbers(damage: 35f, push: 30f, speed: 12f, mass: 2.5f);
+    public override ThrowableProperties Tuning() => Numbers(damage: 35f, push: 22f, speed: 12f, mass: 2f);
     public override Throwables CreateComponent() => new AxeCutter { m_CanStick = true };
     public override Collider AddCollider(GameObject root) => Box(root, new Vector3(0.05f, 0.2f, 0.56f), new Vector3(0f, 0f, 0.02f));
 

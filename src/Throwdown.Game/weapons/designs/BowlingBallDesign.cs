@@ -13,7 +13,7 @@ public sealed class BowlingBallDesign : WeaponDesign
 
     public override eWeaponType Type => eWeaponType.BowlingBall;
     public override string DisplayName => "Bowling ball";
-    public override ThrowableProperties Tuning() => Numbers(damage: 35f, push: 70f, speed: 11f, mass: 5f);
+    public override ThrowableProperties Tuning() => Numbers(damage: 35f, push: 40f, speed: 11f, mass: 3.5f);
     public override Throwables CreateComponent() => new BowlingBallHitter();
     public override Collider AddCollider(GameObject root) => Ball(root, k_Radius);
     public override PhysicsMaterial Surface => new(0.3f, 0.2f);

@@ -17,7 +17,7 @@ public sealed class RockDesign : WeaponDesign
 
     public override eWeaponType Type => eWeaponType.Rock;
     public override string DisplayName => "Rock";
-    public override ThrowableProperties Tuning() => Numbers(damage: 20f, push: 40f, speed: 12f, mass: 2f);
+    public override ThrowableProperties Tuning() => Numbers(damage: 20f, push: 28f, speed: 12f, mass: 1.8f);
     public override Throwables CreateComponent() => new RockHitter();
     public override Vector3 GripEuler => Vector3.Zero;
 

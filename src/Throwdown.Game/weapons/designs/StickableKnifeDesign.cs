@@ -11,6 +11,7 @@ public sealed class StickableKnifeDesign : PropDesign
     public override GameObject Build(Scene scene)
     {
         var root = new GameObject(scene, PoolType.ToString());
+        root.Transform.LocalScale = new System.Numerics.Vector3(WeaponDesign.k_LookScale);
         KnifeDesign.BuildKnife(new WeaponModel(scene, root.Transform));
         return root;
     }

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Throwdown.Engine.Hosting;
+using Throwdown.Engine.Input;
+using Throwdown.Engine.Physics;
+using Throwdown.Engine.Rendering;
+using Throwdown.Engine.Scenes;
+using Throwdown.Engine.UI;
+
+namespace Throwdown.Game.Debug;
+
+/// <summary>
+/// Plays the player's side like a fair person, through the real input path: it looks at the screen as a player
+/// would (which buttons are up, whose turn it is), then posts the presses, moves and releases a finger would make.
+/// It taps start, picks a weapon button, aims with a drag found through the path predictor and spoilt by its own
+/// seeded error, and closes the level-end screens with their buttons. Each finished level is reported by the
+/// <see cref="AutoplayReport"/> it feeds.
+/// </summary>
+public sealed class AutoplayBot : IEngineSystem
+{
+    /// <summary>Spread of the bot's aim in degrees and in shares of the full pull: enough to miss now and then.</summary>
+    public const float k_AngleError = 5f;
+    public const float k_ShareError = 0.08f;
+    /// <summary>How far the finger travels per frame while pulling, in pixels.</summary>
+    private const float k_PullSpeed = 24f;
+
+    private static readonly string[] s_MenuButtons =
+    {
+        "Tap To Start Button", "No Thanks Button", "Tap To Restart", "CloseButton",
+    };
+
+    private readonly Scene m_Scene;
+    private readonly InputSystem m_Input;
+    private readonly AutoplayRandom m_Random;
+    private readonly Queue<(int Frame, InputEvent Event)> m_Hand = new();
+    private readonly List<Button> m_Buttons = new();
+    private readonly List<WeaponButton> m_WeaponButtons = new();
+    private PathPredictor? m_Predictor;
+    private int m_Frame;
+    private int m_IdleUntil;
+    private eGameplayState m_LastSeenState = eGameplayState.Waiting;
+
+    public AutoplayBot(Scene i_Scene, InputSystem i_Input, int i_Seed)
+    {
+        m_Scene = i_Scene;
+        m_Input = i_Input;
+        m_Random = new AutoplayRandom(i_Seed);
+    }
+
+    /// <summary>After the frame's drawing: what the bot does now reaches the game at the start of the next frame.</summary>
+    public int Order => int.MaxValue - 1;
+
+    /// <summary>Drags the bot made, for tests and the report.</summary>
+    public int DragsMade { get; private set; }
+    public int ButtonsPressed { get; private set; }
+
+    public void OnFrameEnd()
+    {
+        m_Frame++;
+        while (m_Hand.Count > 0 && m_Hand.Peek().Frame <= m_Frame) m_Input.Post(m_Hand.Dequeue().Event);
+        if (m_Hand.Count > 0 || m_Frame < m_IdleUntil) return;
+        Look();
+    }
+
+    private void Look()
+    {
+        var state = GameplayController.IsInstanceNull ? eGameplayState.Waiting : GameplayController.Instance.CurrentGameState;
+        bool turnChanged = state != m_LastSeenState;
+        m_LastSeenState = state;
+        // A person takes a moment to see what changed before acting on it.
+        if (turnChanged) { Pause(0.3f, 0.9f); return; }
+
+        if (!GameManager.IsInstanceNull && GameManager.Instance.GameState == eGameState.Playing)
+        {
+            if (state == eGameplayState.SelectingWeapon && PickWeapon()) return;
+            if (state == eGameplayState.PlayerTurn && Aim()) return;
+        }
+        if (PressMenuButton()) return;
+        Pause(0.2f, 0.4f);
+    }
+
+    // ------------------------------------------------------------------ the buttons on screen
+
+    private bool PressMenuButton()
+    {
+        for (int n = 0; n < s_MenuButtons.Length; n++)
+        {
+            var button = FindPressable(s_MenuButtons[n]);
+            if (button == null) continue;
+            Tap(button);
+            return true;
+        }
+        return false;
+    }
+
+    private bool PickWeapon()
+    {
+        m_WeaponButtons.Clear();
+        m_Scene.FindObjectsOfType(m_WeaponButtons);
+        m_Buttons.Clear();
+        foreach (var weapon in m_WeaponButtons)
+        {
+            var button = weapon.GetComponentInChildren<Button>();
+            if (button != null && button.IsInteractable() && IsOnScreen(button)) m_Buttons.Add(button);
+        }
+        if (m_Buttons.Count == 0) return false;
+        Tap(m_Buttons[m_Random.Range(0, m_Buttons.Count)]);
+        return true;
+    }
+
+    private Button? FindPressable(string i_Name)
+    {
+        m_Buttons.Clear();
+        m_Scene.FindObjectsOfType(m_Buttons);
+        foreach (var button in m_Buttons)
+            if (button.Name == i_Name && button.IsInteractable() && IsOnScreen(button)) return button;
+        return null;
+    }
+
+    private static bool IsOnScreen(Component i_Button)
+    {
+        var rect = i_Button.GetComponent<RectTransform>();
+        if (rect == null) return false;
+        var p = rect.ScreenCenter;
+        return p.X >= 0 && p.Y >= 0 && p.X <= Screen.Width && p.Y <= Screen.Height;
+    }
+
+    private void Tap(Component i_Button)
+    {
+        var at = i_Button.GetComponent<RectTransform>()!.ScreenCenter;
+        Hold(0, InputEvent.PointerMove(0, at));
+        Hold(1, InputEvent.PointerDown(0, at));
+        Hold(3 + m_Random.Range(0, 4), InputEvent.PointerUp(0, at));
+        ButtonsPressed++;
+        Pause(0.4f, 1.0f);
+    }
+
+    // ------------------------------------------------------------------ aiming
+
+    private bool Aim()
+    {
+        var level = LevelManager.IsInstanceNull ? null : LevelManager.Instance.CurrentLevelStructure;
+        var player = level?.Player;
+        var opponent = level?.AI;
+        var weapon = player?.HeldThrowable;
+        if (player == null || opponent == null || weapon == null || player.IsDown || player.IsPlayerDead) return false;
+
+        m_Predictor ??= MakePredictor();
+        m_Predictor.Gravity = Physics.Gravity;
+        m_Predictor.RaycastMask = Physics.DefaultRaycastLayers;
+        var thresholds = GameConfig.Instance.Player.DragDistanceThresHold;
+        float fullSpeed = Player.TrajectoryForce(player.WeaponType);
+        var shot = AutoplayAim.FindShot(m_Predictor, weapon.ThrowableCenter.Position, opponent.CharacterCenter.Position,
+            eTags.EnemyBodyPart, fullSpeed, thresholds);
+
+        float angle = shot.AngleDegrees + m_Random.Gaussian(k_AngleError);
+        float share = Math.Clamp(shot.Share + m_Random.Gaussian(k_ShareError), 0.05f, 1f);
+        var pull = AutoplayAim.DragFor(angle, share, thresholds);
+        Drag(pull);
+        return true;
+    }
+
+    /// <summary>A finger down on the open screen, pulled back along <paramref name="i_Pull"/> reversed, held, let go.</summary>
+    private void Drag(Vector2 i_Pull)
+    {
+        var from = new Vector2(Screen.Width * 0.62f, Screen.Height * 0.62f);
+        var to = from - i_Pull;
+        int frames = Math.Max(6, (int)MathF.Ceiling(i_Pull.Length() / k_PullSpeed));
+        Hold(0, InputEvent.PointerMove(0, from));
+        Hold(1, InputEvent.PointerDown(0, from));
+        for (int i = 1; i <= frames; i++)
+        {
+            // A hand eases into the pull rather than moving at one speed.
+            float t = i / (float)frames;
+            float eased = t * t * (3f - 2f * t);
+            Hold(1 + i, InputEvent.PointerMove(0, Vector2.Lerp(from, to, eased)));
+        }
+        int hold = 10 + m_Random.Range(0, 20);
+        Hold(2 + frames + hold, InputEvent.PointerUp(0, to));
+        DragsMade++;
+        Pause(0.5f, 1.0f);
+    }
+
+    private PathPredictor MakePredictor()
+    {
+        var go = new GameObject(m_Scene, "Autoplay Predictor");
+        m_Scene.DontDestroyOnLoad(go);
+        return go.AddComponent<PathPredictor>();
+    }
+
+    // ------------------------------------------------------------------ the hand's timeline
+
+    private void Hold(int i_FramesFromNow, InputEvent i_Event) => m_Hand.Enqueue((m_Frame + i_FramesFromNow, i_Event));
+
+    private void Pause(float i_MinSeconds, float i_MaxSeconds)
+    {
+        float seconds = m_Random.Range(i_MinSeconds, i_MaxSeconds);
+        int frames = (int)MathF.Ceiling(seconds * 60f);
+        int busyUntil = m_Hand.Count > 0 ? LastHandFrame() : m_Frame;
+        m_IdleUntil = busyUntil + frames;
+    }
+
+    private int LastHandFrame()
+    {
+        int last = m_Frame;
+        foreach (var (frame, _) in m_Hand) last = Math.Max(last, frame);
+        return last;
+    }
+}

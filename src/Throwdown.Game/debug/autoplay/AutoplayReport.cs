@@ -1,0 +1,116 @@
+using Throwdown.Engine.Hosting;
+using Throwdown.Engine.Timing;
+
+namespace Throwdown.Game.Debug;
+
+/// <summary>
+/// Watches the levels an autoplay run plays and writes one <see cref="LevelLine"/> per finished level: the stored
+/// level number, the structure, the winner, the throws of each side in order, both healths at the end and the
+/// simulated seconds from the start of the level to its end. A line is written once the level-end screens have
+/// closed and the next level loads, so everything the screens paid is already in the save.
+/// </summary>
+public sealed class AutoplayReport : IEngineSystem, IDisposable
+{
+    /// <summary>Lets other subsystems add their fields to a finished level's line (coins paid, adverts seen).</summary>
+    public static event Action<LevelLine> OnLevelLineWritten = delegate { };
+
+    private readonly TextWriter m_Output;
+    private readonly int? m_Levels;
+    private LevelLine? m_Current;
+    private LevelLine? m_Ended;
+    private double m_StartedAt;
+    private double m_LastProgressAt;
+    private eGameplayState m_LastState = eGameplayState.Waiting;
+
+    public AutoplayReport(TextWriter i_Output, int? i_Levels)
+    {
+        m_Output = i_Output;
+        m_Levels = i_Levels;
+        GameManager.OnLevelStarted += onLevelStarted;
+        GameManager.OnLevelCompleted += onLevelCompleted;
+        GameManager.OnLevelFailedNoContinue += onLevelFailed;
+        GameManager.OnLevelLoaded += onLevelLoaded;
+    }
+
+    /// <summary>Watches the turns after the frame's updates, when a throw has just changed the turn.</summary>
+    public int Order => int.MaxValue - 2;
+
+    public int LevelsWritten { get; private set; }
+    public int LevelsWon { get; private set; }
+    public bool IsFinished => m_Levels is { } n && LevelsWritten >= n;
+
+    /// <summary>Simulated seconds since the last level line (or the start): a stuck run shows here.</summary>
+    public double SecondsSinceProgress => Time.UnscaledTime - m_LastProgressAt;
+
+    public void Dispose()
+    {
+        GameManager.OnLevelStarted -= onLevelStarted;
+        GameManager.OnLevelCompleted -= onLevelCompleted;
+        GameManager.OnLevelFailedNoContinue -= onLevelFailed;
+        GameManager.OnLevelLoaded -= onLevelLoaded;
+    }
+
+    public void OnLateUpdate()
+    {
+        if (m_Current == null || GameplayController.IsInstanceNull) return;
+        var state = GameplayController.Instance.CurrentGameState;
+        if (state == m_LastState) return;
+        // Every throw passes into Waiting; the state it came from says who threw.
+        if (state == eGameplayState.Waiting && m_LastState is eGameplayState.PlayerTurn or eGameplayState.AITurn)
+        {
+            var level = LevelManager.Instance.CurrentLevelStructure;
+            var thrower = m_LastState == eGameplayState.PlayerTurn ? (Character?)level?.Player : level?.AI;
+            if (thrower != null)
+            {
+                (m_LastState == eGameplayState.PlayerTurn ? m_Current.PlayerThrows : m_Current.AiThrows).Add(thrower.WeaponType.ToString());
+                m_Current.Turns++;
+            }
+        }
+        m_LastState = state;
+    }
+
+    private void onLevelStarted()
+    {
+        var levels = LevelManager.Instance;
+        var entry = levels.m_CurrentLevelNumber;
+        int counter = levels.m_LevelCounter;
+        m_Current = new LevelLine
+        {
+            Level = StorageManager.Instance.CurrentLevel,
+            Structure = entry != null && counter >= 0 && counter < entry.LevelStructures.Length ? entry.LevelStructures[counter].ToString() : "",
+        };
+        m_StartedAt = Time.UnscaledTime;
+        m_LastState = eGameplayState.Waiting;
+    }
+
+    private void onLevelCompleted() => End("Player");
+
+    private void onLevelFailed() => End("AI");
+
+    private void End(string i_Winner)
+    {
+        if (m_Current == null) return;
+        var level = LevelManager.Instance.CurrentLevelStructure;
+        m_Current.Winner = i_Winner;
+        m_Current.PlayerHealth = Health(level?.Player);
+        m_Current.AiHealth = Health(level?.AI);
+        m_Current.Seconds = Time.UnscaledTime - m_StartedAt;
+        if (i_Winner == "Player") LevelsWon++;
+        m_Ended = m_Current;
+        m_Current = null;
+    }
+
+    private static float Health(Character? i_Fighter) => i_Fighter?.DismemberedManager?.BodyHealth ?? 0f;
+
+    private void onLevelLoaded()
+    {
+        if (m_Ended == null) return;
+        var line = m_Ended;
+        m_Ended = null;
+        OnLevelLineWritten(line);
+        m_Output.WriteLine(line.ToJson());
+        m_Output.Flush();
+        LevelsWritten++;
+        m_LastProgressAt = Time.UnscaledTime;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Globalization;
+using System.Numerics;
+using Throwdown.Engine;
+using Throwdown.Engine.Hosting;
+using Throwdown.Engine.Scenes;
+using Throwdown.Engine.Timing;
+using Throwdown.Game.Content;
+
+namespace Throwdown.Game.Debug.Labs;
+
+/// <summary>
+/// The real game booted on one level structure with both fighters out of matchmaking: they stand, the
+/// opponent takes a hard blow at 2 s and falls, the player's fighter takes one at 5 s, and each gets up.
+/// </summary>
+public abstract class StageLab : ILab
+{
+    private readonly int m_Structure;
+    private bool m_Started;
+    private bool m_OpponentHit;
+    private bool m_PlayerHit;
+    private float m_Time;
+    private float m_WorstSeparation;
+
+    protected StageLab(int i_Structure) => m_Structure = i_Structure;
+
+    public string Name => "stage" + m_Structure.ToString(CultureInfo.InvariantCulture);
+    public string Description => $"level structure {m_Structure} with both fighters; each is knocked down in turn";
+
+    public Level? Level => LevelManager.IsInstanceNull ? null : LevelManager.Instance.CurrentLevelStructure;
+
+    public void Build(Scene scene, EngineLoop loop)
+    {
+        GameBoot.Build(scene, loop, showSplash: false);
+        // The first levels play the structures in order, so level n shows structure n.
+        StorageManager.Instance.CurrentLevel = m_Structure;
+    }
+
+    public void OnFrame(EngineLoop loop)
+    {
+        m_Time += Time.DeltaTime;
+        if (!m_Started && m_Time > 0.1f)
+        {
+            m_Started = true;
+            // The matchmaking shows the opponent and brings both fighters to life.
+            GameManager.Instance.StartGame();
+        }
+        var current = Level;
+        if (current == null) return;
+        foreach (var fighter in new Character?[] { current.Player, current.AI })
+            if (fighter?.Puppet != null) m_WorstSeparation = MathF.Max(m_WorstSeparation, fighter.Puppet.WorstJointSeparation());
+        if (!m_OpponentHit && m_Time > 5f) { m_OpponentHit = true; Knock(current.AI, +1f); }
+        if (!m_PlayerHit && m_Time > 8f) { m_PlayerHit = true; Knock(current.Player, -1f); }
+    }
+
+    /// <summary>A blow on the chest from the other fighter's side: <paramref name="i_Away"/> is the direction along z it pushes.</summary>
+    private static void Knock(Character? i_Fighter, float i_Away)
+    {
+        if (i_Fighter?.DismemberedManager == null) return;
+        foreach (var part in i_Fighter.DismemberedManager.m_BodyParts)
+        {
+            if (part.Part != eBodyPart.Spine || part.Body == null) continue;
+            part.PushBodyPart(10f, new Vector3(0f, 20f, i_Away * 120f), part.Body.WorldCenterOfMass + new Vector3(0f, 0.2f, 0f));
+            i_Fighter.DismemberedManager.HealthReduction(15f);
+        }
+    }
+
+    public string Report() => string.Format(CultureInfo.InvariantCulture,
+        "{0}: player {1}, opponent {2}; worst joint separation {3:0.000} m", Name,
+        Level?.Player?.Behaviour?.State.ToString() ?? "none", Level?.AI?.Behaviour?.State.ToString() ?? "none", m_WorstSeparation);
+}
+
+public sealed class Stage1Lab : StageLab { public Stage1Lab() : base(1) { } }
+public sealed class Stage2Lab : StageLab { public Stage2Lab() : base(2) { } }
+public sealed class Stage3Lab : StageLab { public Stage3Lab() : base(3) { } }
+public sealed class Stage4Lab : StageLab { public Stage4Lab() : base(4) { } }

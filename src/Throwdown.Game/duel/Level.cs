@@ -1,0 +1,118 @@
+using System.Numerics;
+using Throwdown.Engine.Scenes;
+
+namespace Throwdown.Game.Duel;
+
+/// <summary>
+/// The root of a level structure: its two stand points, the opponent's correct shot on this stage, the two
+/// fighters while the level is played, and the end of the level when one of them dies.
+/// </summary>
+public class Level : Component
+{
+    public const string k_PlayerPosName = "Player Pos";
+    public const string k_AIPosName = "AI Pos";
+    /// <summary>Game seconds between a death and the won or lost level.</summary>
+    public const float k_CompletionDelay = 0.9f;
+
+    public Transform? m_PlayerPos;
+    public Transform? m_AIPos;
+    public float m_Force = 7f;
+    public float m_Angle = 130f;
+    public bool ExplosiveLevel;
+    public bool IsLevelWeaponManual;
+    public LevelWeapons[] LevelWeapons = Array.Empty<LevelWeapons>();
+    public Player? m_Player;
+    public AI? m_AI;
+    public bool m_CompletionCalled;
+
+    private DismembermentManager.CharacterDeathEvent? m_OnDeath;
+
+    public Player? Player => m_Player;
+    public AI? AI => m_AI;
+    public Vector3 PlayerPositon => m_PlayerPos?.Position ?? Transform.Position;
+
+    protected override void Awake()
+    {
+        m_PlayerPos ??= Transform.FindDeepChild(k_PlayerPosName);
+        m_AIPos ??= Transform.FindDeepChild(k_AIPosName);
+    }
+
+    protected override void OnEnable()
+    {
+        m_OnDeath ??= CharacterDeath;
+        DismembermentManager.onCharacterDeath += m_OnDeath;
+    }
+
+    protected override void OnDisable() => DismembermentManager.onCharacterDeath -= m_OnDeath;
+
+    /// <summary>Takes both fighters from the pool and stands them on their points; the opponent stays hidden until matchmaking finds it.</summary>
+    public void SpawnCharacters()
+    {
+        if (PoolManager.IsInstanceNull) return;
+        var pool = PoolManager.Instance;
+        var playerAt = m_PlayerPos ?? Transform;
+        var aiAt = m_AIPos ?? Transform;
+        m_Player = pool.Dequeue(ePoolType.Player, playerAt.Position)?.GetComponent<Player>();
+        if (m_Player != null)
+        {
+            m_Player.ChangeColor(default);
+            m_Player.CharacterReset(playerAt.Position, playerAt.Rotation);
+        }
+        m_AI = pool.Dequeue(ePoolType.AI, aiAt.Position)?.GetComponent<AI>();
+        if (m_AI != null)
+        {
+            m_AI.CharacterReset(aiAt.Position, aiAt.Rotation);
+            m_AI.SetCorrectShotAngles(m_Force, m_Angle);
+            m_AI.AIVisibility(false);
+        }
+    }
+
+    public void SetAIVisibility() => m_AI?.AIVisibility(true);
+
+    public void SetAllPlayersActive()
+    {
+        m_Player?.SetPupperActive();
+        m_AI?.SetPupperActive();
+    }
+
+    public void SpawnPlayerWeapon(eWeaponType i_WeaponType) => m_Player?.WeaponSetup(i_WeaponType);
+
+    public void SpawnAIWeapon() => m_AI?.Willing();
+
+    public bool IsAnyCharacterUnPinned() => (m_Player != null && m_Player.IsDown) || (m_AI != null && m_AI.IsDown);
+
+    public static bool IsInState<T>(T i_State, params T[] i_States) => Array.IndexOf(i_States, i_State) >= 0;
+
+    public bool IsAnyCharacterDead() => (m_Player != null && m_Player.IsPlayerDead) || (m_AI != null && m_AI.IsPlayerDead);
+
+    public bool IsBothCharacterDead() => m_Player != null && m_Player.IsPlayerDead && m_AI != null && m_AI.IsPlayerDead;
+
+    /// <summary>The first death ends the level 0.9 s later: won if the opponent died (or both did), lost if the player did.</summary>
+    public void CharacterDeath(Character i_Character)
+    {
+        if (m_CompletionCalled) return;
+        if (i_Character != m_Player && i_Character != m_AI) return;
+        if (!Managers.IsInstanceNull) Managers.Instance.HapticManager?.Haptic(GameConfig.Instance.GamePlay.CharacterDeath);
+        if (IsBothCharacterDead() || i_Character is AI)
+        {
+            Invoke(nameof(GameWin), k_CompletionDelay);
+            m_CompletionCalled = true;
+        }
+        else if (i_Character is Player)
+        {
+            Invoke(nameof(GameLoss), k_CompletionDelay);
+            m_CompletionCalled = true;
+        }
+    }
+
+    public void GameWin() => GameManager.Instance.LevelCompleted();
+
+    public void GameLoss() => GameManager.Instance.GameOver(true);
+}
+
+/// <summary>A weapon a level structure might list for itself (the game does not read it).</summary>
+public class LevelWeapons
+{
+    public eWeaponType Type;
+    public string Icon = "";
+}

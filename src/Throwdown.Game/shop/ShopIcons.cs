@@ -1,0 +1,87 @@
+using System.Numerics;
+using Throwdown.Engine;
+using Throwdown.Engine.Hosting;
+using Throwdown.Engine.Rendering;
+using Throwdown.Engine.Scenes;
+using Throwdown.Engine.UI;
+
+namespace Throwdown.Game.Shop;
+
+/// <summary>
+/// The shop's thumbnails, baked from 3D on first use: a skin's portrait (head and shoulders of a figure wearing
+/// it, seen from the front) and a weapon's model. Without a renderer (a bare headless run) an item gets a painted
+/// card instead, so nothing waits on pictures that will never be drawn.
+/// </summary>
+public static class ShopIcons
+{
+    public const int k_Size = 160;
+
+    /// <summary>The item's thumbnail, baked once and kept on the item.</summary>
+    public static Sprite SpriteOf(ItemData i_Item)
+    {
+        if (i_Item.ShopSprite != null) return i_Item.ShopSprite;
+        var backend = EngineRun.Current?.Render?.Backend;
+        Sprite sprite;
+        if (backend == null) sprite = Card(i_Item);
+        else
+        {
+            var template = i_Item.ItemType == eItemType.Skin ? Portrait(i_Item) : WeaponModelTemplate(i_Item);
+            if (template == null) sprite = Card(i_Item);
+            else
+            {
+                var request = new IconBakeRequest(template, k_Size, k_Size)
+                {
+                    Name = i_Item.Identifier,
+                    Padding = 0.06f,
+                    ViewDirection = i_Item.ItemType == eItemType.Skin ? Vector3.Normalize(new Vector3(-0.45f, -0.12f, -1f)) : Vector3.UnitX,
+                };
+                sprite = new Sprite(IconBaker.Bake(backend, request), i_Item.Identifier);
+            }
+        }
+        i_Item.ShopSprite = sprite;
+        i_Item.RewardSprite ??= sprite;
+        return sprite;
+    }
+
+    /// <summary>Head and shoulders of a figure wearing the skin.</summary>
+    public static Template Portrait(ItemData i_Item) => new("Portrait " + i_Item.Name, scene =>
+    {
+        var root = new GameObject(scene, "Portrait");
+        SkinFigure.Build(scene, root.Transform, "Figure", i_Rotate: false, i_Manual: true, i_Wearing: i_Item.Name);
+        // Only the head and the chest make the portrait.
+        foreach (var part in new[] { eBodyPart.Hips, eBodyPart.LThigh, eBodyPart.RThigh, eBodyPart.LForeArm, eBodyPart.RForeArm })
+        {
+            var t = root.Transform.FindDeepChild(part.ToString());
+            if (t == null) continue;
+            if (part == eBodyPart.Hips) t.FindDeepChild("Hips Mesh")?.GameObject.SetActive(false);
+            else t.GameObject.SetActive(false);
+        }
+        return root;
+    });
+
+    private static Template? WeaponModelTemplate(ItemData i_Item)
+    {
+        var design = WeaponCatalogue.Find(i_Item.m_WeaponType);
+        if (design == null) return null;
+        return new Template("Weapon Icon " + i_Item.Name, scene =>
+        {
+            var root = new GameObject(scene, "Weapon Icon");
+            design.BuildModel(new WeaponModel(scene, root.Transform));
+            root.Transform.Rotation = MathUtil.FromEuler(-35f, 0f, 0f);
+            return root;
+        });
+    }
+
+    /// <summary>A card with the item's initial: what a weapon without a model, or a run without a renderer, shows.</summary>
+    private static Sprite Card(ItemData i_Item)
+    {
+        var p = new Painter(k_Size, k_Size, "Card " + i_Item.Name);
+        p.Clear(Color.Clear);
+        var tint = i_Item.ItemType == eItemType.Skin && i_Item.Look != null ? i_Item.Look.ShirtColor : Color.FromHex("#8D99AE");
+        p.FillRoundedRect(16, 16, k_Size - 32, k_Size - 32, 26, tint);
+        p.StrokeRoundedRect(16, 16, k_Size - 32, k_Size - 32, 26, 6, Color.FromHex("#2A2438"));
+        string initial = i_Item.Name.Length > 0 ? i_Item.Name[..1] : "?";
+        p.Text(initial, k_Size / 2f, k_Size / 2f - 36, 72, Color.White, UiTextAlign.Center, Color.FromHex("#2A2438"), 4);
+        return new Sprite(p.Apply(), "Card " + i_Item.Name);
+    }
+}

@@ -1,0 +1,230 @@
+using System.Numerics;
+using Throwdown.Engine;
+using Throwdown.Engine.Scenes;
+using Throwdown.Engine.Tweening;
+using Throwdown.Engine.UI;
+
+namespace Throwdown.Game.UI;
+
+/// <summary>A bar whose filled image shows a value from 0 to 1 (or its complement when inverted).</summary>
+public class ProgressBar : Component
+{
+    public bool InvertProgress;
+    public Image? ProgressBarImage;
+
+    public virtual void Open() => GameObject.SetActive(true);
+    public virtual void Close() => GameObject.SetActive(false);
+
+    public virtual void SetProgress(float i_Progress)
+    {
+        if (ProgressBarImage != null) ProgressBarImage.FillAmount = InvertProgress ? 1f - i_Progress : i_Progress;
+    }
+
+    public float Progress => ProgressBarImage == null ? 0f : InvertProgress ? 1f - ProgressBarImage.FillAmount : ProgressBarImage.FillAmount;
+}
+
+/// <summary>One fighter's health card: portrait, name, flag and bar.</summary>
+public class HealthItem : Component
+{
+    public Image? m_CharacterIcon;
+    public Image? m_FlagIcon;
+    public ProgressBar? m_ProgressBar;
+    public Label? m_CharacterName;
+
+    protected override void Awake()
+    {
+        m_CharacterIcon ??= Transform.FindDeepChild<Image>("Character Icon");
+        m_FlagIcon ??= Transform.FindDeepChild<Image>("Flag Icon");
+        m_ProgressBar ??= Transform.FindDeepChild<ProgressBar>("Progress Bar");
+        m_CharacterName ??= Transform.FindDeepChild<Label>("Character Name");
+    }
+
+    public ProgressBar? ProgressBar => m_ProgressBar;
+
+    public void SetHealthProgress(float i_Value) => m_ProgressBar?.SetProgress(i_Value);
+
+    public void ChangeItemProperties(Sprite? i_Portrait, string i_Name, Sprite? i_Flag)
+    {
+        if (m_CharacterIcon != null)
+        {
+            // No portrait leaves the ring empty rather than showing a blank square.
+            m_CharacterIcon.Sprite = i_Portrait;
+            m_CharacterIcon.Color = Engine.Color.White.WithAlpha(i_Portrait == null ? 0f : 1f);
+        }
+        if (m_CharacterName != null) m_CharacterName.Text = i_Name;
+        if (m_FlagIcon != null)
+        {
+            m_FlagIcon.Sprite = i_Flag;
+            m_FlagIcon.Color = Engine.Color.White.WithAlpha(i_Flag == null ? 0f : 1f);
+        }
+    }
+}
+
+/// <summary>The two health cards.</summary>
+public class HealthManager : Component
+{
+    public HealthItem? m_PlayerHealthItem;
+    public HealthItem? m_AIHealthItem;
+
+    protected override void Awake()
+    {
+        m_PlayerHealthItem ??= Transform.FindDeepChild<HealthItem>("Player Health");
+        m_AIHealthItem ??= Transform.FindDeepChild<HealthItem>("AI Health");
+    }
+
+    public void HealthBarVisibility(bool i_Value)
+    {
+        m_PlayerHealthItem?.GameObject.SetActive(i_Value);
+        m_AIHealthItem?.GameObject.SetActive(i_Value);
+    }
+
+    public void ResetHeathBars()
+    {
+        SetPlayerHealth(1f);
+        SetEnemyHealth(1f);
+    }
+
+    public void SetPlayerHealth(float i_Value) => m_PlayerHealthItem?.SetHealthProgress(i_Value);
+    public void SetEnemyHealth(float i_Value) => m_AIHealthItem?.SetHealthProgress(i_Value);
+
+    public void ChangeAIHealthBarProp(Sprite? i_Sprite, string i_Name, Sprite? i_Flag) => m_AIHealthItem?.ChangeItemProperties(i_Sprite, i_Name, i_Flag);
+
+    public void ChanePlayerHealthProp(Sprite? i_Sprite, string i_Name, Sprite? i_Flag) => m_PlayerHealthItem?.ChangeItemProperties(i_Sprite, i_Name, i_Flag);
+}
+
+/// <summary>The turn banner: it pops in with a punch of its scale, then shrinks away.</summary>
+public class PopText : Component
+{
+    public Label? m_Text;
+    public Vector3 m_OriginalScale = Vector3.One;
+    public Quaternion m_OriginalRotation = Quaternion.Identity;
+    private Action? m_OnPunchFinished;
+    private Action? m_OnReturned;
+
+    protected override void Awake()
+    {
+        m_Text ??= GetComponent<Label>();
+        m_OriginalScale = Transform.LocalScale;
+        m_OriginalRotation = Transform.LocalRotation;
+        m_OnPunchFinished = OnPunchFinished;
+        m_OnReturned = ResetPopText;
+    }
+
+    private static Core.Config.MenuVariablesEditor Menus => GameConfig.Instance.Menus;
+
+    public void ChangeText(string i_Text)
+    {
+        if (m_Text != null) m_Text.Text = i_Text;
+    }
+
+    public void ChangeTextColor()
+    {
+        var colors = Menus.PopUpTextParameters.PopColors;
+        if (m_Text != null && colors.Length > 0) m_Text.Color = colors[GameRandom.Range(0, colors.Length)];
+    }
+
+    public void RandomRotation()
+    {
+        var p = Menus.PopUpTextParameters;
+        if (!p.ShouldRotate || p.Rotation.Length == 0) return;
+        int degrees = p.Rotation[GameRandom.Range(0, p.Rotation.Length)];
+        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+    }
+
+    public void PlayAnimation()
+    {
+        if (!Menus.PopUpTextParameters.UsePopText) return;
+        PlayPunchAnimation();
+    }
+
+    public void PlayPunchAnimation()
+    {
+        var p = Menus.PopUpTextParameters;
+        ResetPopText();
+        RandomRotation();
+        GameObject.SetActive(true);
+        Transform.TweenPunchScale(new Vector3(p.PunchLength, p.PunchLength, p.PunchLength), p.PunchDuration, p.PunchVibrator, p.PunchElasticity)
+            .OnComplete(m_OnPunchFinished);
+    }
+
+    public void OnPunchFinished()
+    {
+        var p = Menus.PopUpTextParameters;
+        Transform.TweenScale(Vector3.Zero, p.ReturnDuration).SetEase(p.ReturnEase).OnComplete(m_OnReturned);
+    }
+
+    public void ResetPopText()
+    {
+        GameObject.SetActive(false);
+        Transform.LocalScale = m_OriginalScale;
+        Transform.LocalRotation = m_OriginalRotation;
+    }
+
+    public void PopTextVisibility(bool i_Visibility)
+    {
+        if (i_Visibility) GameObject.SetActive(true);
+        else ResetPopText();
+    }
+}
+
+/// <summary>
+/// The first level's hint: a text and a hand that plays a gesture. The gesture is picked by the hash of its
+/// name, as an animator's states are; "Drag" pulls the hand back like a slingshot.
+/// </summary>
+public class HowToPlay : Component
+{
+    public static readonly int k_Drag = StateHash("Drag");
+    public Label? m_TutorialText;
+    public RectTransform? m_Hand;
+    private Tween m_Gesture;
+    private Vector2 m_HandHome;
+
+    protected override void Awake()
+    {
+        m_TutorialText ??= GetComponentInChildren<Label>(true);
+        m_Hand ??= Transform.FindDeepChild<RectTransform>("Hand");
+        if (m_Hand != null) m_HandHome = m_Hand.AnchoredPosition;
+    }
+
+    public static int StateHash(string i_Name)
+    {
+        unchecked
+        {
+            int h = 17;
+            foreach (char c in i_Name) h = h * 31 + c;
+            return h;
+        }
+    }
+
+    protected override void OnEnable() => Play(0);
+
+    public void TutorialVisibility(bool i_Value) => GameObject.SetActive(i_Value);
+
+    public void ChangeText(string i_Text)
+    {
+        if (m_TutorialText != null) m_TutorialText.Text = i_Text;
+    }
+
+    public void ChangeTutorial(int i_StateName) => Play(i_StateName);
+
+    private void Play(int i_State)
+    {
+        if (m_Hand == null) return;
+        m_Gesture.Kill();
+        m_Hand.AnchoredPosition = m_HandHome;
+        var to = i_State == k_Drag ? m_HandHome + new Vector2(-170, -120) : m_HandHome + new Vector2(0, -40);
+        m_Gesture = m_Hand.TweenAnchorPos(to, i_State == k_Drag ? 1.1f : 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+    }
+}
+
+/// <summary>The full-screen fade image the level manager darkens between levels.</summary>
+public class ScreenFade : Component
+{
+    public Image? m_Image;
+    public float FadeInDUration = 0.3f;
+    public float FadeDelay = 1f;
+    public float FadeOutDuration = 0.5f;
+    public Sequence m_LevelCompleteSequence;
+
+    protected override void Awake() => m_Image ??= GetComponentInChildren<Image>(true);
+}
