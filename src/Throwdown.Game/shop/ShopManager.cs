@@ -1,4 +1,5 @@
 using Throwdown.Engine.Storage;
+using Throwdown.Engine.UI;
 
 namespace Throwdown.Game.Shop;
 
@@ -32,6 +33,17 @@ public class ShopManager : Singleton<ShopManager>
     {
         get => StorageManager.Instance.CoinsAmount;
         set => StorageManager.Instance.CoinsAmount = value;
+    }
+
+    private static Func<string, Sprite?>? s_PlainPortraits;
+
+    protected override void OnAwakeEvent()
+    {
+        base.OnAwakeEvent();
+        // The HUD's portrait of the player is the worn skin's baked head and shoulders.
+        ShopCatalogue.FillSkinPortraits(GameConfig.Instance);
+        s_PlainPortraits ??= PlayerPortrait.IconSource;
+        PlayerPortrait.IconSource = ShopIcons.HeadIcons(s_PlainPortraits);
     }
 
     protected override void OnEnable()
