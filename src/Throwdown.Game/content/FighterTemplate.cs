@@ -49,6 +49,8 @@ public static class FighterTemplate
 
         float cameraSide = facingLeft ? 1f : -1f;
         var model = FighterModel.Build(scene, root.Transform, puppet.Bones, i_Player ? PlayerShirt : OpponentShirt, cameraSide);
+        // The player's fighter wears the skin selected in the shop.
+        if (i_Player) Shop.SkinWardrobe.Dress<Shop.SkinSelector>(scene, model.MainBody.Transform);
 
         var hand = puppet.Bones[(int)eBodyPart.RForeArm];
         var spawn = new GameObject(scene, Character.k_ThrowableSpawnName, hand);
@@ -82,6 +84,8 @@ public static class FighterTemplate
         character.m_Outline = outline;
         character.SetRefs();
         controller.m_Character = character;
+        // What lingering clouds and fires look for.
+        PlayerCloudSensor.Attach(scene, puppet.Muscle(eBodyPart.Hips).Body.Transform, controller);
 
         manager.m_Character = character;
         manager.MainBody = model.MainBody;
