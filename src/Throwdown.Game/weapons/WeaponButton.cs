@@ -24,6 +24,8 @@ public class WeaponButton : Component
     {
         m_OnClick ??= onClick;
         m_Button?.OnClick.AddListener(m_OnClick);
+        // The kit's button forgets its interactivity when its panel is hidden; shown again, it must take taps.
+        if (m_Button is ExtendedButton extended) extended.SetInteractable(true);
     }
 
     protected override void OnDisable()
