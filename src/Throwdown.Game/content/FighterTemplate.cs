@@ -49,6 +49,8 @@ public static class FighterTemplate
 
         float cameraSide = facingLeft ? 1f : -1f;
         var model = FighterModel.Build(scene, root.Transform, puppet.Bones, i_Player ? PlayerShirt : OpponentShirt, cameraSide);
+        // The player's fighter wears the skin selected in the shop.
+        if (i_Player) Shop.SkinWardrobe.Dress<Shop.SkinSelector>(scene, model.MainBody.Transform);
 
         var hand = puppet.Bones[(int)eBodyPart.RForeArm];
         var spawn = new GameObject(scene, Character.k_ThrowableSpawnName, hand);
