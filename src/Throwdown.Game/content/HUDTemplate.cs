@@ -37,9 +37,10 @@ public static class HUDTemplate
         pad.CanDoScaleAnim = false;
         pad.CanDoHaptics = false;
 
-        Rect(c, "Weapon Selection").Responsive(
+        var weapons = Rect(c, "Weapon Selection").Responsive(
             new RectPlacement(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(1500, 200)),
             new RectPlacement(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(1040, 200)));
+        WeaponPanelTemplate.Fill(scene, weapons.Transform);
 
         BuildHealth(c);
         BuildTopLabels(c);

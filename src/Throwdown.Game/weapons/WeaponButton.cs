@@ -35,6 +35,7 @@ public class WeaponButton : Component
 
     public void AssignWeaponTypeAndManager(eWeaponType i_Type, Sprite? i_ItemSprite, int i_Index)
     {
+        SetRef();
         m_WeaponType = i_Type;
         if (m_WeaponImage != null) m_WeaponImage.Sprite = i_ItemSprite;
         Index = i_Index;
