@@ -3,6 +3,7 @@ global using Throwdown.Game.Core;
 global using Throwdown.Game.Core.Config;
 global using Throwdown.Game.Duel;
 global using Throwdown.Game.Weapons;
+global using Throwdown.Game.Weapons.Animals;
 global using Throwdown.Game.Damage;
 global using Throwdown.Game.Effects;
 global using Throwdown.Game.Input;

@@ -183,14 +183,31 @@ public sealed class Puppet : Component
         Balance?.OnTeleported();
     }
 
-    /// <summary>Loosens a muscle and pushes its body with an impulse at a point; the balance behaviour decides whether the puppet falls.</summary>
+    /// <summary>
+    /// Loosens a muscle and pushes the puppet with an impulse at a point on it; the balance behaviour decides
+    /// whether the puppet falls. The struck part takes the blow only up to <see cref="PuppetTuning.MaxHitSpeedChange"/>
+    /// of its own; the rest moves the whole body, shared by mass, as a blow on a real body does through its
+    /// joints. Put on one light part, a hard blow would tear that part away from its neighbours faster than the
+    /// joints can hold it.
+    /// </summary>
     public void Hit(int muscleIndex, float unpin, Vector3 force, Vector3 point)
     {
         if ((uint)muscleIndex >= (uint)m_Muscles.Count) return;
         Balance?.OnHit(muscleIndex, unpin);
-        var body = m_Muscles[muscleIndex].Body;
         force.X = 0f;
-        body.AddForceAtPosition(force, point, ForceMode.Impulse);
+        var struck = m_Muscles[muscleIndex].Body;
+        float magnitude = force.Length();
+        if (magnitude <= 0f) return;
+        float local = MathF.Min(magnitude, struck.Mass * Tuning.MaxHitSpeedChange);
+        struck.AddForceAtPosition(force * (local / magnitude), point, ForceMode.Impulse);
+        if (local >= magnitude) return;
+        float total = 0f;
+        foreach (var m in m_Muscles) total += m.Body.Mass;
+        float share = (magnitude - local) / magnitude;
+        // The body as a whole was struck, so its trunk loosens too, as much as the blow went into it.
+        Balance?.OnHit(0, unpin * share);
+        var rest = force * share;
+        foreach (var m in m_Muscles) m.Body.AddForce(rest * (m.Body.Mass / total), ForceMode.Impulse);
     }
 
     /// <summary>The largest distance between a joint's two copies of its pivot: how far the skeleton is coming apart.</summary>

@@ -28,6 +28,11 @@ public sealed class PuppetTuning
     public float MaxMuscleSpeed { get; set; } = 900f;
     /// <summary>Newton-metres of a strength-1 muscle at full weight.</summary>
     public float MuscleTorque { get; set; } = 420f;
+    /// <summary>
+    /// Most speed (m/s) a blow gives the struck part over the rest of the body; whatever is left of the blow
+    /// moves the whole body. The joints can hold a part back from this much, not from a full hard blow.
+    /// </summary>
+    public float MaxHitSpeedChange { get; set; } = 5f;
     /// <summary>Largest turn rate of a part (rad/s): a limb may whip, but not spin out of control.</summary>
     public float MaxAngularVelocity { get; set; } = 25f;
 }

@@ -49,6 +49,8 @@ public static class FighterTemplate
 
         float cameraSide = facingLeft ? 1f : -1f;
         var model = FighterModel.Build(scene, root.Transform, puppet.Bones, i_Player ? PlayerShirt : OpponentShirt, cameraSide);
+        // The player's fighter wears the skin selected in the shop.
+        if (i_Player) Shop.SkinWardrobe.Dress<Shop.SkinSelector>(scene, model.MainBody.Transform);
 
         var hand = puppet.Bones[(int)eBodyPart.RForeArm];
         var spawn = new GameObject(scene, Character.k_ThrowableSpawnName, hand);
@@ -82,6 +84,8 @@ public static class FighterTemplate
         character.m_Outline = outline;
         character.SetRefs();
         controller.m_Character = character;
+        // What lingering clouds and fires look for.
+        PlayerCloudSensor.Attach(scene, puppet.Muscle(eBodyPart.Hips).Body.Transform, controller);
 
         manager.m_Character = character;
         manager.MainBody = model.MainBody;
@@ -89,7 +93,31 @@ public static class FighterTemplate
         manager.m_FracturedBody = fractured;
         foreach (var part in FighterSkeleton.Parts) manager.m_Dismemberment[part] = model.Holders[(int)part].GameObject;
         manager.SetRefs();
+        LinkDependentParts(manager.m_BodyParts);
         return root;
+    }
+
+    /// <summary>
+    /// Each limb part knows the parts that hang from it (an upper arm its forearm, a thigh its calf), so cutting
+    /// it takes them along. The ragdoll's bodies lie side by side, so the skeleton says what hangs from what.
+    /// </summary>
+    private static void LinkDependentParts(DismemberedBodyPart[] i_Parts)
+    {
+        foreach (var part in i_Parts)
+        {
+            if (part.m_Part is eBodyPart.Hips or eBodyPart.Spine) continue;
+            var below = new List<DismemberedBodyPart>();
+            foreach (var other in i_Parts)
+                if (other != part && HangsFrom(other.m_Part, part.m_Part)) below.Add(other);
+            part.m_DependentParts = below.ToArray();
+        }
+    }
+
+    private static bool HangsFrom(eBodyPart i_Part, eBodyPart i_Above)
+    {
+        for (var p = FighterSkeleton.Parent(i_Part); p != null; p = FighterSkeleton.Parent(p.Value))
+            if (p.Value == i_Above) return true;
+        return false;
     }
 
     /// <summary>The ground the fighters stand on and lie on: the level structures' platforms.</summary>

@@ -37,10 +37,7 @@ public static class HUDTemplate
         pad.CanDoScaleAnim = false;
         pad.CanDoHaptics = false;
 
-        var weapons = Rect(c, "Weapon Selection").Responsive(
-            new RectPlacement(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(1500, 200)),
-            new RectPlacement(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(1040, 200)));
-        WeaponPanelTemplate.Fill(scene, weapons.Transform);
+        WeaponPanelTemplate.Build(scene, c);
 
         BuildHealth(c);
         BuildTopLabels(c);
@@ -90,8 +87,9 @@ public static class HUDTemplate
         var nameLabel = Text(card.Transform, "Character Name", "", 44, Ink, align: left ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight);
         nameLabel.RectTransform.Place(anchor, anchor, new Vector2(side * 230, 26), new Vector2(280, 56));
 
-        var bar = Rect(card.Transform, "Progress Bar").Place(anchor, anchor, new Vector2(side * 150, -34), new Vector2(side > 0 ? 0 : 0, 0));
-        bar.SizeDelta = new Vector2(landscape.Size.X - 180, 44);
+        // The bar fills the card beside the portrait, whatever the card's width in either orientation.
+        var bar = Rect(card.Transform, "Progress Bar");
+        new RectPlacement(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(side * 65, -34), new Vector2(-170, 44)).ApplyTo(bar);
         bar.Image(UiArt.Pill, new Color(0.2f, 0.18f, 0.28f), sliced: true);
         var fill = Stretched(bar.Transform, "Fill");
         fill.Stretch(5, 5, 5, 5);
@@ -107,14 +105,14 @@ public static class HUDTemplate
     {
         var level = Panel(c, "Level Pill", new Color(0.2f, 0.18f, 0.32f, 0.9f), shadow: false);
         level.Responsive(
-            RectPlacement.At(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(300, 90)),
-            RectPlacement.At(new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(300, 90)));
+            RectPlacement.At(new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(300, 90)),
+            RectPlacement.At(new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(300, 90)));
         Text(level.Transform, "Level ID", "", 54, Color.White, outline: 3f).RectTransform.Stretch(16, 6, 16, 8);
 
         var coins = Panel(c, "Coin Counter", new Color(0.2f, 0.18f, 0.32f, 0.9f), shadow: false);
         coins.Responsive(
-            RectPlacement.At(new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(280, 84)),
-            RectPlacement.At(new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(280, 84)));
+            RectPlacement.At(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(280, 84)),
+            RectPlacement.At(new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(280, 84)));
         Rect(coins.Transform, "Coin Icon").Place(new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(36, 0), new Vector2(96, 96)).Image(UiArt.Coin, Color.White);
         Text(coins.Transform, "Coin Text", "0", 50, Gold, outline: 3f).RectTransform.Stretch(86, 6, 20, 8);
     }
@@ -122,7 +120,7 @@ public static class HUDTemplate
     private static void BuildTutorial(Transform c)
     {
         var tutorial = Rect(c, "Tutorial").Responsive(
-            RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(250, -60), new Vector2(700, 400)),
+            RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(-300, -20), new Vector2(700, 400)),
             RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(0, -150), new Vector2(700, 400)));
         var text = Text(tutorial.Transform, "Hint Text", "", 64, Color.White, outline: 6f);
         text.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(680, 100));

@@ -23,7 +23,7 @@ public static class LevelEndScreens
     public const string k_Restart = "点击重新开始";
     public const string k_Revive = "复活";
 
-    private static readonly RectPlacement s_CardLandscape = RectPlacement.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 1000));
+    private static readonly RectPlacement s_CardLandscape = RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(1000, 860));
     private static readonly RectPlacement s_CardPortrait = RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(1000, 1000));
 
     public static void Build(Transform root)
@@ -66,35 +66,53 @@ public static class LevelEndScreens
         return group.AddComponent<CoinPayout>();
     }
 
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>Puts a rectangle at a landscape and a portrait position about the card's centre.</summary>
+    private static RectTransform Both(this RectTransform rt, Vector2 landscape, Vector2 portrait, Vector2 size) =>
+        rt.Responsive(RectPlacement.At(Centre, landscape, size), RectPlacement.At(Centre, portrait, size));
+
+    private static Label Heading(Transform parent, string name, string text, Color color, float size, Vector2 landscape, Vector2 portrait)
+    {
+        var label = Text(parent, name, text, size, color, outline: size * 0.07f);
+        label.RectTransform.Both(landscape, portrait, new Vector2(960, size * 1.3f));
+        return label;
+    }
+
     private static void BuildReward(Transform content)
     {
-        var stage = Stage(content);
-        var s = stage.Transform;
-        Title(s, "Title Level", "", Color.White, -10, 80);
-        Title(s, "Title Complete", k_Complete, Gold, -110);
-        Title(s, "Title New Skin", k_NewSkin, Pink, -230, 90);
+        MenuScreensTemplate.Veil(content);
+        var card = Rect(content, "Card").Responsive(
+            RectPlacement.At(Centre, Vector2.Zero, new Vector2(1760, 1000)),
+            RectPlacement.At(Centre, Vector2.Zero, new Vector2(1000, 1600)));
+        var s = card.Transform;
+        Heading(s, "Title Level", "", Color.White, 64, new Vector2(0, 300), new Vector2(0, 560));
+        Heading(s, "Title Complete", k_Complete, Gold, 120, new Vector2(0, 195), new Vector2(0, 450));
+        Heading(s, "Title New Skin", k_NewSkin, Pink, 76, new Vector2(-430, 90), new Vector2(0, 330));
 
-        var cash = Rect(s, "Cash Root").Place(new Vector2(0.5f, 0.5f), new Vector2(0, 140), new Vector2(500, 400));
-        Rays(cash.Transform, Vector2.Zero, 560, Gold.WithAlpha(0.55f));
-        Rect(cash.Transform, "Big Coin").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260, 260)).Image(UiArt.Coin, Color.White);
+        var rootsL = new Vector2(-430, -200);
+        var rootsP = new Vector2(0, 40);
+        var cash = Rect(s, "Cash Root").Both(rootsL, rootsP, new Vector2(420, 420));
+        Rays(cash.Transform, Vector2.Zero, 640, Gold.WithAlpha(0.55f));
+        Rect(cash.Transform, "Big Coin").Place(Centre, Vector2.Zero, new Vector2(280, 280)).Image(UiArt.Coin, Color.White);
 
-        var progress = Rect(s, "Skin Fill Progress Root").Place(new Vector2(0.5f, 0.5f), new Vector2(0, 130), new Vector2(320, 420));
-        Rays(progress.Transform, Vector2.Zero, 560, Color.White.WithAlpha(0.35f));
+        var progress = Rect(s, "Skin Fill Progress Root").Both(rootsL, rootsP, new Vector2(300, 420));
+        Rays(progress.Transform, Vector2.Zero, 620, Color.White.WithAlpha(0.3f));
         Stretched(progress.Transform, "Reward Skin Silhouette").Image(UiArt.Silhouette, new Color(0.15f, 0.12f, 0.25f)).PreserveAspect = true;
         var fill = Stretched(progress.Transform, "Reward Skin Fill").Image(UiArt.Silhouette, Gold);
         fill.PreserveAspect = true;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Vertical;
-        Text(progress.Transform, "Fill Progression Text", "0%", 80, Color.White, new Vector2(0.5f, 0), new Vector2(0, -40), new Vector2(300, 100), 6f);
+        Text(progress.Transform, "Fill Progression Text", "0%", 80, Color.White, new Vector2(0.5f, 0), new Vector2(0, -50), new Vector2(300, 100), 6f);
 
-        var complete = Rect(s, "Skin Fill Complete Root").Place(new Vector2(0.5f, 0.5f), new Vector2(0, 110), new Vector2(320, 420));
-        var particles = Rect(complete.Transform, "Unlock Skin Particles").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
-        Rays(particles.Transform, Vector2.Zero, 700, Gold.WithAlpha(0.7f));
-        var idle = Rect(complete.Transform, "Unlock Skin Particles Idle").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
+        var complete = Rect(s, "Skin Fill Complete Root").Both(rootsL, rootsP, new Vector2(300, 420));
+        var particles = Rect(complete.Transform, "Unlock Skin Particles").Place(Centre, Vector2.Zero, new Vector2(10, 10));
+        Rays(particles.Transform, Vector2.Zero, 720, Gold.WithAlpha(0.7f));
+        var idle = Rect(complete.Transform, "Unlock Skin Particles Idle").Place(Centre, Vector2.Zero, new Vector2(10, 10));
         for (int i = 0; i < 6; i++)
         {
             float a = i * MathF.PI / 3f;
-            Rect(idle.Transform, "Star " + i).Place(new Vector2(0.5f, 0.5f), new Vector2(MathF.Cos(a) * 230, MathF.Sin(a) * 230), new Vector2(60, 60)).Image(UiArt.Star, Gold);
+            Rect(idle.Transform, "Star " + i).Place(Centre, new Vector2(MathF.Cos(a) * 240, MathF.Sin(a) * 240), new Vector2(60, 60)).Image(UiArt.Star, Gold);
         }
         var silhouette = Stretched(complete.Transform, "Reward Skin Silhouette Complete");
         silhouette.Image(UiArt.Silhouette, Gold).PreserveAspect = true;
@@ -106,25 +124,24 @@ public static class LevelEndScreens
         pulse.Ease = Ease.InOutSine;
         Stretched(complete.Transform, "Reward Skin Fill Complete").Image(UiArt.Silhouette, Color.White.WithAlpha(0f)).PreserveAspect = true;
 
-        ClaimButton(s, new Vector2(0, -250));
+        ClaimButton(s).Both(new Vector2(360, -50), new Vector2(0, -390), new Vector2(640, 540));
 
         var noThanks = Button<ExtendedButton_FadeAnim>(s, "No Thanks Button", Grey, k_NoThanks, null, 50f);
-        noThanks.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(420, 110));
-        var payout = noThanks.AddComponent<CoinPayout>();
-        payout.m_CollectableText = null;
+        noThanks.RectTransform().Both(new Vector2(360, -390), new Vector2(0, -700), new Vector2(420, 110));
+        noThanks.AddComponent<CoinPayout>();
 
         var getSkin = Button<ExtendedButton_RV>(s, "Get Skin Button", Green, k_GetSkin, UiArt.Video, 64f);
-        getSkin.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(560, 160));
-        var reward = CoinAmount(getSkin.Transform, "Reward Coins", new Vector2(0, 120), 50);
-        reward.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, 60), new Vector2(300, 70));
+        getSkin.RectTransform().Both(new Vector2(360, -130), new Vector2(0, -420), new Vector2(560, 160));
+        var reward = CoinAmount(getSkin.Transform, "Reward Coins", Vector2.Zero, 54);
+        reward.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(300, 70));
         var lose = Button<ExtendedButton_FadeAnim>(s, "Lose Skin Button", Grey, k_LoseSkin, null, 50f);
-        lose.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(420, 110));
+        lose.RectTransform().Both(new Vector2(360, -390), new Vector2(0, -700), new Vector2(420, 110));
     }
 
     /// <summary>The multiplier wheel with its swinging needle over the video claim button.</summary>
-    private static void ClaimButton(Transform parent, Vector2 position)
+    private static RectTransform ClaimButton(Transform parent)
     {
-        var claim = Rect(parent, "Claim RV Button").Place(new Vector2(0.5f, 0.5f), position, new Vector2(640, 400));
+        var claim = Rect(parent, "Claim RV Button");
         var wheel = Rect(claim.Transform, "Multiplier Wheel").Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(600, 300));
         string[] labels = { "x2", "x3", "x5", "x3", "x2" };
         float[] bounds = { 62f, 37f, 12f, -12f, -37f, -62f };
@@ -136,7 +153,8 @@ public static class LevelEndScreens
             Text(wheel.Transform, "Label " + labels[k], labels[k], 52, Color.White, new Vector2(0.5f, 0.5f), pos, new Vector2(120, 70), 4f);
         }
         var arrow = Rect(wheel.Transform, "Reward Arrow").Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0.06f), new Vector2(0, 6), new Vector2(44, 250));
-        arrow.Image(UiArt.Needle, Ink);
+        arrow.Image(UiArt.Needle, Color.White);
+        Rect(wheel.Transform, "Hub").Place(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(70, 70)).Image(UiArt.Circle, Ink);
         arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 60f * MathF.PI / 180f);
         var rotator = arrow.AddComponent<Rotator>();
         rotator.FinalLocalRotation = new Vector3(0, 0, -120);
@@ -147,7 +165,7 @@ public static class LevelEndScreens
         var button = Button<ExtendedButton_RV>(claim.Transform, "Claim Video Button", Green, k_Claim, UiArt.Video, 64f);
         button.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(560, 150));
         var group = CoinAmount(claim.Transform, "Coin Group Reward", new Vector2(0, 40), 54);
-        group.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(300, 70));
+        group.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(300, 70));
         var scaler = group.AddComponent<Scaler>();
         scaler.FinalScale = new Vector3(1.25f, 1.25f, 1f);
         scaler.Duration = 0.12f;
@@ -155,6 +173,7 @@ public static class LevelEndScreens
         scaler.LoopType = LoopType.Yoyo;
         var claimRv = claim.AddComponent<Button_ClaimMoney_RV_1>();
         claimRv.m_MultipliedCoinSender = group;
+        return claim;
     }
 
     private static Sprite PaintWheel(float[] bounds)
@@ -177,7 +196,7 @@ public static class LevelEndScreens
         var s = Stage(content).Transform;
         Title(s, "Level ID", "", Color.White, -10, 80);
         Title(s, "Title Complete", k_Complete, Gold, -110);
-        ClaimButton(s, new Vector2(0, -100));
+        ClaimButton(s).Place(Centre, new Vector2(0, -80), new Vector2(640, 540));
         var noThanks = Button<ExtendedButton_FadeAnim>(s, "No Thanks Button", Grey, k_NoThanks, null, 50f);
         noThanks.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(420, 110));
         noThanks.AddComponent<CoinPayout>();

@@ -27,7 +27,7 @@ public static class SettingsScreen
         for (int i = 0; i < icons.Length; i++) Row(panel.Transform, i, icons[i], colors[i]);
 
         var close = RoundButton<ExtendedButton>(panel.Transform, "CloseButton", Red, UiArt.Cross);
-        close.RectTransform().Place(new Vector2(1, 1), new Vector2(-10, -10), new Vector2(120, 120));
+        close.RectTransform().Place(new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-20, -20), new Vector2(120, 120));
     }
 
     private static void Row(Transform panel, int index, Sprite icon, Color color)
@@ -51,11 +51,11 @@ public static class SettingsScreen
         var image = switchButton.AddComponent<ImageToggle>();
         var on = Stretched(knobs, "On");
         on.Image(UiArt.Pill, Green, sliced: true);
-        Rect(on.Transform, "Knob").Place(new Vector2(1, 0.5f), new Vector2(-52, 0), new Vector2(84, 84)).Image(UiArt.Circle, Color.White);
+        Rect(on.Transform, "Knob").Place(new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(84, 84)).Image(UiArt.Circle, Color.White);
         Text(on.Transform, "Label", "ON", 40, Color.White, outline: 3f).RectTransform.Stretch(20, 0, 100, 0);
         var off = Stretched(knobs, "Off");
         off.Image(UiArt.Pill, Grey, sliced: true);
-        Rect(off.Transform, "Knob").Place(new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(84, 84)).Image(UiArt.Circle, Color.White);
+        Rect(off.Transform, "Knob").Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(84, 84)).Image(UiArt.Circle, Color.White);
         Text(off.Transform, "Label", "OFF", 40, Color.White, outline: 3f).RectTransform.Stretch(100, 0, 16, 0);
         image.OnImage = on.GameObject;
         image.OffImage = off.GameObject;

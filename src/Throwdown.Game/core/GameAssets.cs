@@ -46,12 +46,9 @@ public static class GameAssets
     public static GameConfig LoadGameConfig(string path)
     {
         var config = JsonAssetFile.Load<GameConfig>(path, out var problem);
-        var levels = LevelTableCheck.Apply(config.Levels, path, i_FileWasRead: File.Exists(path));
-        if (levels != null)
-        {
-            Engine.Diagnostics.Log.Error(levels);
-            problem = problem == null ? levels : problem + Environment.NewLine + levels;
-        }
+        var checkedProblem = LevelTableCheck.Apply(config.Levels, path, i_FileWasRead: File.Exists(path), problem);
+        if (checkedProblem != problem) Engine.Diagnostics.Log.Error(checkedProblem!);
+        problem = checkedProblem;
         GameConfigProblem = problem;
         config.HUD.onValueChanged();
         ShopCatalogue.LoadInto(config.Shop.Shops, Path.GetDirectoryName(Path.GetDirectoryName(Path.GetFullPath(path)))!);

@@ -2,5 +2,12 @@ namespace Throwdown.Game.Damage;
 
 public class ObstacleParameter
 {
-    public ObstalceDic ObstalceStats = new();
+    /// <summary>The damage each kind of obstacle deals; every kind that hurts has an entry.</summary>
+    public ObstalceDic ObstalceStats = new()
+    {
+        [eObstaceType.SpikeWall] = 15,
+        [eObstaceType.ExplosiveBarrel] = 30,
+        [eObstaceType.Cube] = 20,
+        [eObstaceType.Crate] = 10,
+    };
 }

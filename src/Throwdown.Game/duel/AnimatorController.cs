@@ -20,6 +20,12 @@ public class AnimatorController : Component, IAnimatorIKHandler
     public Character? m_Character;
     /// <summary>The aim look target (the launch velocity); zero while not aiming.</summary>
     public Vector3 m_LookPosition;
+    /// <summary>How far the aim look-at has come in (0..1): it eases in and out rather than snapping, or a
+    /// fighter that starts aiming would jerk its chest faster than its body can follow, and fall.</summary>
+    private float m_AimBlend;
+    private Vector3 m_AimPoint;
+    public const float k_AimBlendSpeed = 3f;
+    public const float k_AimPointSharpness = 8f;
 
     public Animator? Animator => m_Animator;
     public Character? Character => m_Character;
@@ -31,6 +37,21 @@ public class AnimatorController : Component, IAnimatorIKHandler
         m_Animator ??= GetComponent<Animator>();
         m_Character ??= GetComponentInParent<Character>();
     }
+
+    protected override void Update()
+    {
+        float dt = Throwdown.Engine.Timing.Time.DeltaTime;
+        bool aiming = m_LookPosition != Vector3.Zero;
+        m_AimBlend = Math.Clamp(m_AimBlend + (aiming ? dt : -dt) * k_AimBlendSpeed, 0f, 1f);
+        if (aiming)
+        {
+            var target = LookPoint();
+            m_AimPoint = target;
+        }
+    }
+
+    /// <summary>How far the aim look-at is blended in.</summary>
+    public float AimBlend => m_AimBlend;
 
     public void PlayThrow() => m_Animator?.SetTrigger(k_ThrowTrigger);
 
@@ -59,11 +80,11 @@ public class AnimatorController : Component, IAnimatorIKHandler
             animator.SetLookAtPosition(m_CameraPosition);
             animator.SetLookAtWeight(p.Weight, k_LookBodyWeightAtCamera, p.HeadWeight, 1f, 1f);
         }
-        else if (layerIndex == FighterAnimatorGraph.k_WeaponLayer && m_LookPosition != Vector3.Zero)
+        else if (layerIndex == FighterAnimatorGraph.k_WeaponLayer && m_AimBlend > 0f)
         {
             // The aim vector is a direction from the fighter: look at a point out along it.
-            animator.SetLookAtPosition(LookPoint());
-            animator.SetLookAtWeight(p.Weight, p.BodyWeight, p.HeadWeight, 1f, 1f);
+            animator.SetLookAtPosition(m_AimPoint);
+            animator.SetLookAtWeight(p.Weight * m_AimBlend, p.BodyWeight, p.HeadWeight, 1f, 1f);
         }
     }
 

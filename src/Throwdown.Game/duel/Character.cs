@@ -172,6 +172,23 @@ public abstract class Character : Component
         m_DummyThrowable = throwable;
         throwable.Transform.SetParent(m_ThrowableSpawn, true);
         throwable.Reset(this);
+        ShareCollisionGroup(throwable);
+    }
+
+    private readonly List<Collider> m_WeaponColliders = new();
+
+    /// <summary>
+    /// The weapon joins the fighter's own collision group, so the throwing arm swinging through never bats the
+    /// weapon it has just let go of. Set on every arming: a pooled weapon may last have been the other fighter's.
+    /// </summary>
+    private void ShareCollisionGroup(Throwables i_Throwable)
+    {
+        var parts = m_DismemberedManager?.m_BodyParts;
+        if (parts == null || parts.Length == 0 || parts[0].Col == null) return;
+        short group = parts[0].Col!.CollisionGroup;
+        m_WeaponColliders.Clear();
+        i_Throwable.GameObject.GetComponentsInChildren(m_WeaponColliders, includeInactive: true);
+        foreach (var collider in m_WeaponColliders) collider.CollisionGroup = group;
     }
 
     /// <summary>Lets the held weapon go along <see cref="m_PushDirection"/>.</summary>

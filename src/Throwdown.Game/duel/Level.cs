@@ -92,6 +92,7 @@ public class Level : Component
     {
         if (m_CompletionCalled) return;
         if (i_Character != m_Player && i_Character != m_AI) return;
+        if (!Managers.IsInstanceNull) Managers.Instance.HapticManager?.Haptic(GameConfig.Instance.GamePlay.CharacterDeath);
         if (IsBothCharacterDead() || i_Character is AI)
         {
             Invoke(nameof(GameWin), k_CompletionDelay);

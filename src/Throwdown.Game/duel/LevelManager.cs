@@ -68,6 +68,7 @@ public class LevelManager : Singleton<LevelManager>
 
     public void onLevelLoaded()
     {
+        UnlockGrenade();
         if (m_FirstLaunch)
         {
             if (!MenuManager.IsInstanceNull) MenuManager.Instance.OpenWelcomeScreen();
@@ -87,6 +88,14 @@ public class LevelManager : Singleton<LevelManager>
             var at = CurrentLevelStructure.PlayerPositon;
             m_DummyLevel.SetDummyPosition(new Vector3(at.X, k_DummyHeight, at.Z));
         }
+    }
+
+    /// <summary>Reaching level 2 gives the player the shop's second weapon (the grenade), bought or not.</summary>
+    public void UnlockGrenade()
+    {
+        if (StorageManager.Instance.CurrentLevel != 2 || ShopManager.IsInstanceNull || !ShopManager.Instance.IsShopItemExist(eItemType.Weapon)) return;
+        var weapons = ShopManager.Instance.GetItems(eItemType.Weapon);
+        if (weapons.Count > 1) weapons[1].UnlockItem();
     }
 
     public void onLevelStarted()

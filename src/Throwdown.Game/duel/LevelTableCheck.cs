@@ -43,19 +43,34 @@ public static class LevelTableCheck
         return null;
     }
 
+    public const string k_ShippedNote = "; the level tables are refused and the shipped ones used";
+
     /// <summary>
-    /// Puts the shipped tables in place of refused ones. Returns the report for <paramref name="i_Path"/>, or null
-    /// when the tables were sound. Tables left empty because the whole file could not be read take the shipped
-    /// ones silently (the file's own problem has been reported), as do tables the file does not name.
+    /// Puts the shipped tables in place of refused ones. <paramref name="i_ReaderProblems"/> are what the reader
+    /// already reported about the file, one line each (a value it could not use is left out there); a table with
+    /// any such value is refused as a whole, since a level with a weapon or structure missing is not the level
+    /// that was meant, and those lines say so. Returns the reader's report with the tables' fault added, or the
+    /// report unchanged when the tables are sound. Tables the file does not name take the shipped ones silently.
     /// </summary>
-    public static string? Apply(LevelsVariablesEditor i_Levels, string i_Path, bool i_FileWasRead)
+    public static string? Apply(LevelsVariablesEditor i_Levels, string i_Path, bool i_FileWasRead, string? i_ReaderProblems = null)
     {
-        // A file that names no level tables at all simply leaves them to the game.
         bool named = i_Levels.InitalLevels.Length > 0 || i_Levels.LoopedLevel.Length > 0;
-        var fault = FindFault(i_Levels);
-        if (fault == null) return null;
+        var lines = i_ReaderProblems?.Split(Environment.NewLine) ?? Array.Empty<string>();
+        bool readerRefused = false;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            if (!lines[i].Contains("$.Levels.InitalLevels", StringComparison.Ordinal)
+                && !lines[i].Contains("$.Levels.LoopedLevel", StringComparison.Ordinal)) continue;
+            lines[i] += k_ShippedNote;
+            readerRefused = true;
+        }
+        var fault = readerRefused ? null : FindFault(i_Levels);
+        if (fault == null && !readerRefused) return i_ReaderProblems;
         i_Levels.InitalLevels = ShippedLevelTables.InitalLevels();
         i_Levels.LoopedLevel = ShippedLevelTables.LoopedLevel();
-        return i_FileWasRead && named ? $"{i_Path}: level tables refused at {fault}; using the shipped level tables" : null;
+        if (readerRefused) return string.Join(Environment.NewLine, lines);
+        if (!i_FileWasRead || !named) return i_ReaderProblems;
+        var report = $"{i_Path}: level tables refused at {fault}; using the shipped level tables";
+        return i_ReaderProblems == null ? report : i_ReaderProblems + Environment.NewLine + report;
     }
 }

@@ -44,6 +44,19 @@ public static class ShopCatalogue
         foreach (var p in problems) Log.Error(p);
     }
 
+    /// <summary>The prefix of a head-icon name that stands for a skin's baked portrait.</summary>
+    public const string k_PortraitPrefix = "Skin:";
+
+    /// <summary>Gives every skin without a head portrait in the configuration its baked one ("Skin:" + name); the shop does it as it wakes.</summary>
+    public static void FillSkinPortraits(GameConfig i_Config)
+    {
+        if (!i_Config.Shop.Shops.ShopData.TryGetValue(eItemType.Skin, out var skins) || skins == null) return;
+        var datas = i_Config.Player.SkinDatas;
+        foreach (var item in skins.Items)
+            if (!datas.Exists(d => d != null && d.m_ItemName == item.Name))
+                datas.Add(new PlayerSkinData { m_ItemName = item.Name, HeadIcon = k_PortraitPrefix + item.Name });
+    }
+
     /// <summary>The shop a build falls back on: the default skin alone, or every weapon with the knife free.</summary>
     public static ShopData BuiltIn(eItemType i_Type)
     {

@@ -43,6 +43,17 @@ public static class ShopIcons
         return sprite;
     }
 
+    /// <summary>
+    /// A head icon by its configured name: "Skin:" + a skin's name is that skin's portrait; any other name goes to
+    /// <paramref name="i_Other"/>.
+    /// </summary>
+    public static Func<string, Sprite?> HeadIcons(Func<string, Sprite?> i_Other) => name =>
+    {
+        if (!name.StartsWith(ShopCatalogue.k_PortraitPrefix, StringComparison.Ordinal)) return i_Other(name);
+        var skin = SkinWardrobe.SkinItems().Find(i => i.Name == name[ShopCatalogue.k_PortraitPrefix.Length..]);
+        return skin == null ? null : SpriteOf(skin);
+    };
+
     /// <summary>Head and shoulders of a figure wearing the skin.</summary>
     public static Template Portrait(ItemData i_Item) => new("Portrait " + i_Item.Name, scene =>
     {

@@ -116,6 +116,9 @@ public class HUDManager : Singleton<HUDManager>
         GameManagerBase.OnLevelFailedNoContinue -= m_OnLevelFinished;
     }
 
+    // The widgets below wake after the HUD's own enable, so the first reset is repeated once they have.
+    protected override void Start() => OnReset();
+
     public void InputDown(PointerEventData i_Data) => InputManager.Instance.InputDown();
 
     public void InputUp(PointerEventData i_Data) => InputManager.Instance.InputUp();
@@ -130,6 +133,7 @@ public class HUDManager : Singleton<HUDManager>
         ResetHealthBar();
         m_MatchMaking?.CloseMatchMaking();
         PopTextVisibility(false);
+        SetLevelTextVisibility(true);
         UpdateCurrentLevelText();
         UpdateCoinText();
     }
@@ -150,6 +154,8 @@ public class HUDManager : Singleton<HUDManager>
         HealthVisibility(false);
         m_MatchMaking?.CloseMatchMaking();
         PopTextVisibility(false);
+        // The level-end screens carry their own level title; the coin counter stays for the coins flying to it.
+        SetLevelTextVisibility(false);
     }
 
     // ------------------------------------------------------------------ health
@@ -207,11 +213,14 @@ public class HUDManager : Singleton<HUDManager>
     public void WeaponSelectionVisibility(bool i_Value)
     {
         m_WeaponSelectionVisible = i_Value;
-        m_WeaponSelection?.SetActive(i_Value);
         WeaponSelectionPanel?.WeaponManagerVisibility(i_Value);
     }
 
-    public void SetUnlockedWeapons() => WeaponSelectionPanel?.SetupLevelWeapon();
+    /// <summary>Rebuilds the weapon panel for the level, when the game has a weapon shop to build it from.</summary>
+    public void SetUnlockedWeapons()
+    {
+        if (ShopManager.Instance.IsShopItemExist(eItemType.Weapon)) WeaponSelectionPanel?.SetupLevelWeapon();
+    }
 
     private WeaponSelectionManager? m_WeaponSelectionManager;
 
@@ -236,7 +245,8 @@ public class HUDManager : Singleton<HUDManager>
 
     public Image? GetFadeImage() => m_ScreenFade?.m_Image;
 
-    public void SetLevelTextVisibility(bool i_IsVisible) => m_LevelText?.GameObject.SetActive(i_IsVisible);
+    /// <summary>Shows or hides the level label with the pill it sits on.</summary>
+    public void SetLevelTextVisibility(bool i_IsVisible) => (m_LevelText?.Transform.Parent ?? m_LevelText?.Transform)?.GameObject.SetActive(i_IsVisible);
 
     public void UpdateCurrentLevelText()
     {

@@ -45,9 +45,18 @@ public class HealthItem : Component
 
     public void ChangeItemProperties(Sprite? i_Portrait, string i_Name, Sprite? i_Flag)
     {
-        if (m_CharacterIcon != null) m_CharacterIcon.Sprite = i_Portrait;
+        if (m_CharacterIcon != null)
+        {
+            // No portrait leaves the ring empty rather than showing a blank square.
+            m_CharacterIcon.Sprite = i_Portrait;
+            m_CharacterIcon.Color = Engine.Color.White.WithAlpha(i_Portrait == null ? 0f : 1f);
+        }
         if (m_CharacterName != null) m_CharacterName.Text = i_Name;
-        if (m_FlagIcon != null) m_FlagIcon.Sprite = i_Flag;
+        if (m_FlagIcon != null)
+        {
+            m_FlagIcon.Sprite = i_Flag;
+            m_FlagIcon.Color = Engine.Color.White.WithAlpha(i_Flag == null ? 0f : 1f);
+        }
     }
 }
 

@@ -45,12 +45,11 @@ public sealed class InputManagerTests : IDisposable
         InputManager.OnTouchZoomDelta += HeardZoomDelta;
     }
 
-    /// <summary>Puts finger 0 down at <paramref name="p"/> and lets the HUD's button report it, as a tap on the screen does.</summary>
+    /// <summary>Puts finger 0 down at <paramref name="p"/>; the HUD's full-screen button reports it to the input manager.</summary>
     private void FingerDown(Vector2 p)
     {
         Input.Post(InputEvent.PointerDown(0, p));
         m_Game.Host.RunFrame();
-        Manager.InputDown();
     }
 
     private void FingerTo(Vector2 p, int frames = 3)
@@ -82,7 +81,8 @@ public sealed class InputManagerTests : IDisposable
         Boot();
         FingerDown(new Vector2(640, 360));
         m_Game.Host.RunFrames(10);
-        Manager.InputUp();
+        Input.Post(InputEvent.PointerUp(0, new Vector2(640, 360)));
+        m_Game.Host.RunFrame();
 
         Assert.Equal(new[] { "down 640,360", "up" }, m_Heard);
         Assert.False(Manager.IsInputDown);
@@ -147,7 +147,8 @@ public sealed class InputManagerTests : IDisposable
         m_Game.Host.RunFrame();
         Input.Post(InputEvent.PointerMove(2, new Vector2(940, 300)));
         m_Game.Host.RunFrame();
-        Assert.Equal(new[] { "zoom 1", "zoomDelta 1" }, m_Heard);
+        // The fingers also press the HUD's full-screen button (touch-downs); the pinch is what is checked here.
+        Assert.Equal(new[] { "zoom 1", "zoomDelta 1" }, m_Heard.Where(h => h.StartsWith("zoom", StringComparison.Ordinal)));
 
         // A third finger restarts the pinch; lifting it restarts it again from the two that stay.
         Input.Post(InputEvent.PointerDown(3, new Vector2(100, 600)));
@@ -160,7 +161,7 @@ public sealed class InputManagerTests : IDisposable
         Input.Post(InputEvent.PointerMove(1, new Vector2(460, 300)));
         m_Game.Host.RunFrame();
 
-        Assert.Equal(new[] { "zoom -0.5", "zoomDelta -0.5" }, m_Heard);
+        Assert.Equal(new[] { "zoom -0.5", "zoomDelta -0.5" }, m_Heard.Where(h => h.StartsWith("zoom", StringComparison.Ordinal)));
         Assert.Equal(-0.5f, Manager.TouchZoom, 4);
     }
 

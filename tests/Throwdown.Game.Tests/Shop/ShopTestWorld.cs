@@ -41,6 +41,10 @@ public sealed class ShopTestWorld : IDisposable
         return shop;
     }
 
+    /// <summary>The item of that name in the skin or weapon shop.</summary>
+    public ItemData GetItem(string name) =>
+        Game.Config.Shop.Shops.ShopData.Values.SelectMany(s => s.Items).Single(i => i.Name == name);
+
     public void Restart()
     {
         Game.Restart();

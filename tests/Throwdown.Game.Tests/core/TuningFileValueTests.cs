@@ -62,9 +62,9 @@ public sealed class TuningFileValueTests : IDisposable
         { "a null skin", "  \"Player\": { \"PushForce\": 33, \"SkinDatas\": [ null ] }\n}", 3,
             "$.Player.SkinDatas[0]", c => c.Player.PushForce == 33 && c.Player.SkinDatas.Count == 1 && c.Player.SkinDatas[0] != null },
         { "a weapon pool entry that names no weapon", "  \"Levels\": { \"InitalLevels\": [ { \"Index\": 1, \"LevelWeaponPool\": [ \"Knife\", 99, \"Axe\" ], \"LevelStructures\": [ \"Level_Structure_1\" ] } ],\n    \"LoopedLevel\": [ { \"Index\": 2, \"LevelStructures\": [ \"Level_Structure_2\" ] } ] }\n}", 3,
-            "$.Levels.InitalLevels[0].LevelWeaponPool[1]", c => c.Levels.InitalLevels[0].LevelWeaponPool.SequenceEqual(new[] { eWeaponType.Knife, eWeaponType.Axe }) },
+            "$.Levels.InitalLevels[0].LevelWeaponPool[1]", c => ShippedTables(c) },
         { "a weapon pool entry that is not a weapon at all", "  \"Levels\": { \"InitalLevels\": [ { \"Index\": 1, \"LevelWeaponPool\": [ \"Knife\", \"Spoon\", \"Axe\" ], \"LevelStructures\": [ \"Level_Structure_1\" ] } ],\n    \"LoopedLevel\": [ { \"Index\": 2, \"LevelStructures\": [ \"Level_Structure_2\" ] } ] }\n}", 3,
-            "$.Levels.InitalLevels[0].LevelWeaponPool[1]", c => c.Levels.InitalLevels[0].LevelWeaponPool.SequenceEqual(new[] { eWeaponType.Knife, eWeaponType.Axe }) },
+            "$.Levels.InitalLevels[0].LevelWeaponPool[1]", c => ShippedTables(c) },
         { "a null key list", "  \"GamePlay\": { \"WeaponParameters\": { \"WeaponStats\": {\n    \"keyData\": null, \"valueData\": [ { \"Damage\": 35 } ] } } }\n}", 4,
             "$.GamePlay.WeaponParameters.WeaponStats.keyData", c => c.GamePlay.WeaponParameters.WeaponStats.Count == new WeaponStatsDic().Count },
         { "more keys than values", "  \"GamePlay\": { \"WeaponParameters\": { \"WeaponStats\": {\n    \"keyData\": [ \"Knife\", \"Axe\" ], \"valueData\": [ { \"Damage\": 35 } ] } } }\n}", 4,
@@ -86,6 +86,12 @@ public sealed class TuningFileValueTests : IDisposable
         { "a text where a number belongs", "  \"Player\": { \"PushForce\": 33,\n    \"HealthThresholdBeforeDismemberment\": \"high\" }\n}", 4,
             "$.Player.HealthThresholdBeforeDismemberment", c => c.Player.PushForce == 33 && c.Player.HealthThresholdBeforeDismemberment == 40 },
     };
+
+    /// <summary>A level table with a value no game can use is refused whole: the shipped tables stand in.</summary>
+    private static bool ShippedTables(GameConfig c) =>
+        c.Levels.InitalLevels.Length == ShippedLevelTables.InitalLevels().Length
+        && c.Levels.InitalLevels[0].LevelWeaponPool.SequenceEqual(ShippedLevelTables.InitalLevels()[0].LevelWeaponPool)
+        && c.Levels.LoopedLevel.Length == ShippedLevelTables.LoopedLevel().Length;
 
     [Theory, MemberData(nameof(BadValues))]
     public void A_value_no_game_can_use_is_reported_where_it_is_and_only_it_keeps_its_default(

@@ -126,3 +126,31 @@ public sealed class SkinsLab : ILab
 
     public string Report() => $"{GameConfig.Instance.Shop.Shops.ShopData[eItemType.Skin].Items.Count} skins";
 }
+
+/// <summary>The real level started with the Viking skin selected: the player's fighter wears it in the duel.</summary>
+public sealed class FighterSkinLab : ILab
+{
+    private int m_Frames;
+
+    public string Name => "fighterskin";
+    public string Description => "a level started with the Viking skin selected: the player's fighter wears it";
+
+    public void Build(Scene scene, EngineLoop loop) => GameBoot.Build(scene, loop, showSplash: false);
+
+    public void OnFrame(EngineLoop loop)
+    {
+        m_Frames++;
+        if (m_Frames == 2)
+        {
+            var viking = ShopManager.Instance.GetItems(eItemType.Skin).Find(i => i.Name == "Viking");
+            if (viking != null)
+            {
+                viking.UnlockItem();
+                ShopManager.Instance.SelectItem(viking);
+            }
+        }
+        if (m_Frames == 20) GameManager.Instance.StartGame();
+    }
+
+    public string Report() => "wearing " + (ShopManager.Instance.GetSelectedItem(eItemType.Skin)?.Name ?? "nothing") + ", game " + GameManager.Instance.GameState;
+}

@@ -41,18 +41,15 @@ public abstract class StageLab : ILab
         if (!m_Started && m_Time > 0.1f)
         {
             m_Started = true;
+            // The matchmaking shows the opponent and brings both fighters to life.
             GameManager.Instance.StartGame();
-            var level = Level;
-            level?.SetAIVisibility();
-            level?.SetAllPlayersActive();
-            level?.AI?.ChangeColor(Color.FromHex("#E0513D"));
         }
         var current = Level;
         if (current == null) return;
         foreach (var fighter in new Character?[] { current.Player, current.AI })
             if (fighter?.Puppet != null) m_WorstSeparation = MathF.Max(m_WorstSeparation, fighter.Puppet.WorstJointSeparation());
-        if (!m_OpponentHit && m_Time > 2f) { m_OpponentHit = true; Knock(current.AI, +1f); }
-        if (!m_PlayerHit && m_Time > 5f) { m_PlayerHit = true; Knock(current.Player, -1f); }
+        if (!m_OpponentHit && m_Time > 5f) { m_OpponentHit = true; Knock(current.AI, +1f); }
+        if (!m_PlayerHit && m_Time > 8f) { m_PlayerHit = true; Knock(current.Player, -1f); }
     }
 
     /// <summary>A blow on the chest from the other fighter's side: <paramref name="i_Away"/> is the direction along z it pushes.</summary>

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Throwdown.Engine.Ragdoll;
+using Throwdown.Engine.Scenes;
+
+namespace Throwdown.Game.Tests.Duel;
+
+public class DamageTests
+{
+    [Theory]
+    [InlineData(1, "Player", 45f, 30f, 40f)]   // the first level spares a player's fighter below half health
+    [InlineData(1, "Player", 55f, 30f, 25f)]   // above half it takes the full hit
+    [InlineData(1, "AI", 45f, 30f, 15f)]       // the opponent is never spared
+    [InlineData(2, "Player", 45f, 30f, 15f)]   // later levels spare nobody
+    public void The_first_level_spares_a_weak_player(int level, string who, float health, float damage, float expected)
+    {
+        using var duel = new DuelStage(level);
+        Character fighter = who == "Player" ? duel.Player : duel.AI;
+        var manager = fighter.DismemberedManager!;
+        manager.m_BodyToTotalHealth = health;
+
+        manager.HealthReduction(damage);
+
+        Assert.Equal(expected, manager.BodyHealth, 3);
+    }
+
+    [Fact]
+    public void A_hit_shows_its_damage_over_the_fighter_and_moves_the_health_bar_even_below_zero()
+    {
+        using var duel = new DuelStage(level: 3);
+        var manager = duel.AI.DismemberedManager!;
+        manager.m_BodyToTotalHealth = 10f;
+
+        manager.HealthReduction(30f);
+
+        var popUp = manager.m_DamagePopUp!;
+        Assert.True(popUp.GameObject.ActiveSelf);
+        Assert.Equal("-30", popUp.m_Text!.Text);
+        Assert.Equal(DamageColors.Opponent, popUp.m_Text.Color);
+        Assert.Equal(-0.2f, HUDManager.Instance.EnemyHealth, 4);
+        Assert.True(duel.AI.IsPlayerDead);
+        Assert.True(FaceArt.IsDead(duel.AI.CurrentFace));
+        // The number rises and goes back to the pool.
+        float startY = popUp.Transform.Position.Y;
+        duel.RunSeconds(0.3f);
+        Assert.True(popUp.Transform.Position.Y > startY + 0.2f);
+        duel.RunSeconds(0.5f);
+        Assert.False(popUp.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_dead_fighter_takes_no_more_damage_and_dies_once()
+    {
+        using var duel = new DuelStage(level: 3);
+        int deaths = 0;
+        DismembermentManager.CharacterDeathEvent count = _ => deaths++;
+        DismembermentManager.onCharacterDeath += count;
+        try
+        {
+            var manager = duel.AI.DismemberedManager!;
+            manager.HealthReduction(120f);
+            manager.HealthReduction(50f);
+            DuelStage.Part(duel.AI, eBodyPart.Spine).PushAllBody(new Vector3(0, 5, 5), 40f);
+            Assert.Equal(1, deaths);
+            Assert.Equal(-20f, manager.BodyHealth, 3);
+        }
+        finally { DismembermentManager.onCharacterDeath -= count; }
+    }
+
+    [Fact]
+    public void A_struck_fighter_pulls_a_sad_face_and_a_fresh_one_a_happy_face()
+    {
+        using var duel = new DuelStage(level: 3);
+        Assert.True(FaceArt.IsHappy(duel.Player.CurrentFace));
+        duel.Player.DismemberedManager!.HealthReduction(10f);
+        Assert.True(FaceArt.IsSad(duel.Player.CurrentFace));
+        duel.Player.ChangeFace(0);
+        Assert.Null(duel.Player.CurrentFace);
+    }
+
+    public static TheoryData<string, bool, float> HeadShots => new()
+    {
+        // what strikes the head, whether the label shows, the damage a 20-point whole-body push on the head deals
+        { "blade", true, 40f },
+        { "blunt", true, 40f },
+        { "knife", false, 20f },
+    };
+
+    [Theory, MemberData(nameof(HeadShots))]
+    public void Only_blades_and_blunt_weapons_make_a_head_shot(string weapon, bool label, float damage)
+    {
+        using var duel = new DuelStage(level: 3);
+        Throwables? thrown = weapon switch
+        {
+            "blade" => duel.Game.Scene.Build(s => new GameObject(s, "Blade")).AddComponent<CutterThrowable>(),
+            "blunt" => duel.Game.Scene.Build(s => new GameObject(s, "Blunt")).AddComponent<HitterThrowable>(),
+            _ => null, // the old knife passes no weapon
+        };
+        var head = DuelStage.Part(duel.AI, eBodyPart.Head);
+
+        head.PushBodyPart(5f, new Vector3(0, 0, 20f), head.Transform.Position, thrown);
+        var vfx = PoolManager.Instance.ActiveObjects[ePoolType.HeadShotVFX].List;
+        Assert.Equal(label, vfx.Count == 1);
+        if (label) Assert.Equal(head.Transform.Position + new Vector3(0, 0.8f, 0), vfx[0].Transform.Position);
+
+        head.PushAllBody(new Vector3(0, 2f, 3f), 20f, thrown);
+        Assert.Equal(100f - damage, duel.AI.DismemberedManager!.BodyHealth, 3);
+    }
+
+    [Fact]
+    public void An_explosion_on_the_head_deals_plain_damage_and_knocks_the_body_down_once()
+    {
+        using var duel = new DuelStage(level: 3);
+        var head = DuelStage.Part(duel.AI, eBodyPart.Head);
+        head.PushAllBody(new Vector3(0, 3f, 4f), 25f);
+        Assert.Equal(75f, duel.AI.DismemberedManager!.BodyHealth, 3);
+        Assert.Equal(BalanceState.Unpinned, duel.AI.Behaviour!.State);
+        var hips = DuelStage.Part(duel.AI, eBodyPart.Hips).Body!;
+        var speed = hips.Velocity;
+
+        // Already down: the damage lands, the push does not.
+        DuelStage.Part(duel.AI, eBodyPart.Spine).PushAllBody(new Vector3(0, 30f, 40f), 5f);
+        Assert.Equal(70f, duel.AI.DismemberedManager.BodyHealth, 3);
+        Assert.Equal(speed, hips.Velocity);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_death_bursts_the_body_only_with_dismemberment_allowed(bool allowed)
+    {
+        using var duel = new DuelStage(level: 3, tune: c => c.GamePlay.AllowDismemberment = allowed);
+        var manager = duel.AI.DismemberedManager!;
+        manager.HealthReduction(200f);
+        duel.RunSeconds(0.5f);
+
+        Assert.Equal(allowed, manager.m_FracturedBody!.GameObject.ActiveSelf);
+        Assert.Equal(allowed ? Vector3.Zero : Vector3.One, manager.MainBody!.Transform.LocalScale);
+        if (!allowed) return;
+        // The pieces fly apart from where the body was.
+        float spread = 0f;
+        foreach (var piece in manager.m_FracturedBody.m_Bodies) spread = MathF.Max(spread, Vector3.Distance(piece.Position, duel.AI.CharacterCenter.Position));
+        Assert.True(spread > 1f, $"the pieces stayed within {spread} m");
+        Assert.Single(PoolManager.Instance.ActiveObjects[ePoolType.BloodExplosion].List);
+    }
+
+    [Fact]
+    public void Losing_both_upper_arms_kills_at_the_next_hit_and_a_forearm_does_not_count()
+    {
+        using var duel = new DuelStage(level: 3, tune: c => c.GamePlay.AllowDismemberment = true);
+        var manager = duel.AI.DismemberedManager!;
+        manager.m_BodyToTotalHealth = 30f;
+        DuelStage.Part(duel.AI, eBodyPart.LUpperArm).DismemberPart(new Vector3(0, 1, 1));
+        Assert.True(manager.oneHand && !manager.nohands);
+        Assert.False(DuelStage.Part(duel.AI, eBodyPart.LForeArm).GameObject.ActiveSelf);
+        DuelStage.Part(duel.AI, eBodyPart.RForeArm).DismemberPart(new Vector3(0, 1, 1));
+        Assert.False(manager.nohands);
+        DuelStage.Part(duel.AI, eBodyPart.RUpperArm).DismemberPart(new Vector3(0, 1, 1));
+        Assert.True(manager.nohands);
+        Assert.False(duel.AI.IsPlayerDead);
+
+        manager.HealthReduction(1f);
+        Assert.True(duel.AI.IsPlayerDead);
+    }
+}
