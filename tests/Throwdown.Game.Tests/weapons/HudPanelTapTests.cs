@@ -24,7 +24,7 @@ public class HudPanelTapTests
         duel.Game.Host.RunFrames(3);
         input.Post(InputEvent.PointerUp(0, at));
         duel.Game.Host.RunFrames(3);
-        Assert.Equal(eGameplayState.PlayerTurn, duel.Turns.CurrentGameState);
+        Assert.True(duel.Turns.CurrentGameState == eGameplayState.PlayerTurn, $"tap at {at} on a {Throwdown.Engine.Rendering.Screen.Width}x{Throwdown.Engine.Rendering.Screen.Height} screen, interactable {button.m_Button!.IsInteractable()} (own {button.m_Button.Interactable}, enabled {button.m_Button.IsActiveAndEnabled}, group {Throwdown.Engine.UI.CanvasGroup.AllowsInteraction(button.GameObject)}), button rect {button.GetComponent<RectTransform>()!.Rect}, pressed {button.m_Button.IsPressed}");
         Assert.Equal(button.WeaponType, duel.Player.HeldThrowable?.m_WeaponType);
     }
 }
