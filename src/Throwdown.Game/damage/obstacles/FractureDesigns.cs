@@ -90,7 +90,7 @@ public sealed class FracturedBarrelDesign : PropDesign
         foreach (float y in new[] { -0.3f, 0.3f })
         {
             var lid = FractureKit.Piece(scene, container, new Vector3(0f, y, 0f), new Vector3(0.5f, 0.05f, 0.5f), 4f, "Lid");
-            ObstacleKit.Piece(scene, lid.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.5f, 0.05f, 0.5f), ObstacleKit.s_Steel);
+            ObstacleKit.Piece(scene, lid.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.5f, 0.025f, 0.5f), ObstacleKit.s_Steel);
         }
         return FractureKit.Finish(root);
     }
