@@ -148,6 +148,6 @@ public sealed class GlassLab : ArsenalLab
     {
         base.PlaceProps(i_Scene, i_Level, i_Player, i_Opponent);
         float middle = (i_Player.Z + i_Opponent.Z) * 0.5f;
-        ObstacleKit.Build(i_Scene, i_Level, eObstacleProp.GlassWall, new Vector2(i_Player.Y + 0.9f, middle + 0.4f), new Vector2(1.8f, 0.12f));
+        ObstacleKit.Build(i_Scene, i_Level, eObstacleProp.GlassWall, new Vector2(i_Player.Y + 0.9f, middle + 0.4f), new Vector2(1.8f, 0.3f));
     }
 }

@@ -53,7 +53,9 @@ public sealed class MolotovFireDesign : PropDesign
         patchLook.SharedMaterial = new Material("Scorch", Color.FromHex("#2B1A12"));
         patchLook.CastShadows = false;
 
-        var flames = EffectKit.Flames(EffectKit.Child(scene, root.Transform, "Flames"), 0.16f, 0.45f, Color.FromHex("#FFE9A0"), Color.FromHex("#FF5A14"));
+        var flames = EffectKit.Flames(EffectKit.Child(scene, root.Transform, "Flames"), 0.2f, 0.55f, Color.FromHex("#FFB020"), Color.FromHex("#E8400E"), 34f);
+        // Blended so the flames stay orange against the sky; the core is added on top to glow.
+        flames.Additive = false;
         flames.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
         var core = EffectKit.Flames(EffectKit.Child(scene, root.Transform, "Core"), 0.08f, 0.3f, Color.FromHex("#FFFFFF"), Color.FromHex("#FFC43A"), 16f);
         core.Transform.LocalPosition = new Vector3(-0.05f, 0.04f, 0f);
