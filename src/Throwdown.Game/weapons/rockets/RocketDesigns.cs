@@ -109,10 +109,10 @@ public sealed class ThorsHammerDesign : WeaponDesign
         model.Glow(rune, s_Rune);
         var rune2 = model.Shape(PrimitiveShape.Box, new Vector3(-0.078f, 0.02f, 0.14f), new Vector3(0.004f, 0.02f, 0.07f), s_Rune, new Vector3(45f, 0f, 0f), "Rune");
         model.Glow(rune2, s_Rune);
-        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, -0.06f), new Vector3(0.035f, 0.07f, 0.035f), s_Leather, new Vector3(90f, 0f, 0f), "Handle");
+        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, -0.07f), new Vector3(0.035f, 0.12f, 0.035f), s_Leather, new Vector3(90f, 0f, 0f), "Handle");
         for (int i = 0; i < 3; i++)
             model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, -0.1f + i * 0.045f), new Vector3(0.04f, 0.004f, 0.04f), Color.FromHex("#4A2C18"), new Vector3(90f, 0f, 0f), "Wrap");
-        model.Shape(PrimitiveShape.Sphere, new Vector3(0f, 0f, -0.2f), new Vector3(0.045f), s_Band, name: "Pommel");
+        model.Shape(PrimitiveShape.Sphere, new Vector3(0f, 0f, -0.195f), new Vector3(0.05f), s_Band, name: "Pommel");
         var sparks = EffectKit.FuseSparks(EffectKit.Child(model.Root.Scene, model.Root.Transform.Parent!, "Crackle"), s_Rune);
         sparks.Transform.LocalPosition = new Vector3(0f, 0f, 0.14f);
         sparks.RateOverTime = 18f;
