@@ -58,6 +58,8 @@ public sealed class DesktopHost
             if (m_Options.FullScreen == true) FullScreenToggle.Toggle();
             using var renderer = new RaylibRenderBackend(UiFont.Load(FontsFolder));
             using var session = GameSession.Start(SessionOptions.From(m_Options, m_Lab, m_Audio, renderer, m_Preferences));
+            // The run starts with no opener; the window's run opens links in the player's browser.
+            Throwdown.Engine.Hosting.ExternalLinks.Opener = SystemUrlOpener.Open;
             return RunFrames(session);
         }
         finally

@@ -5,7 +5,8 @@ public class AdsMediationEditor
 {
     public const string k_UnsetAdUnit = "[Please Set]";
 
-    public eMediationNetworks MediationNetworks = eMediationNetworks.None;
+    /// <summary>The network the ads manager uses; the house network is the one this build carries.</summary>
+    public eMediationNetworks MediationNetworks = eMediationNetworks.HouseAds;
     public ePPNetworks PPNetworks = ePPNetworks.None;
     public string IronSourceAppleID = "None";
     public string IronSourceAndroidID = "None";
@@ -18,4 +19,6 @@ public class AdsMediationEditor
     public string MAXBannerAdUnitIdAndroid = k_UnsetAdUnit;
     public string MAXInterstitialAdUnitIdAndroid = k_UnsetAdUnit;
     public string MAXRewardVideoAdUnitIdAndroid = k_UnsetAdUnit;
+    /// <summary>How the house network serves its ads.</summary>
+    public HouseAdsEditor HouseAds = new();
 }

@@ -1,28 +1,490 @@
+using System.Globalization;
+using Throwdown.Engine.Storage;
+using Throwdown.Engine.Timing;
 using Throwdown.Game.Core;
+using Params = System.Collections.Generic.List<System.Collections.Generic.KeyValuePair<string, object?>>;
 
 namespace Throwdown.Game.Analytics;
 
 /// <summary>
-/// Tells the analytics services what the player does. This build links no service; the events are kept in
-/// <see cref="EventLog"/>, in the order they happened, for the QA tools and tests to read.
+/// Tells the analytics services what the player does: design and progression events for GameAnalytics, named
+/// events for AppMetrica and AppsFlyer, app activation for Facebook. On a desktop the services are one local
+/// log: every event, with its service, name, parameters and time, goes to "events.jsonl" in the data folder
+/// (nothing is written when the saves live in memory), and from there to a collector when the settings name
+/// one and the player has consented. The design events are also kept in <see cref="EventLog"/> for the QA tools.
 /// </summary>
 [ExecutionOrder(eExecutionOrder.AnalyticsManager)]
 public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
 {
-    private readonly List<AnalyticsEvent> m_EventLog = new();
+    public delegate void FirebaseInitializedEvent();
 
+    /// <summary>The remote-settings service is ready; the app-launch event and the settings fetch wait for it.</summary>
+    public static event FirebaseInitializedEvent OnFirebaseInitializedEvent = delegate { };
+
+    public const int k_MemoryEvents = 4096;
+
+    public bool SendGameLaunchEvent = true;
+    public bool SendGameLaunchEventAppsFlyer;
+    public bool SendAdsBannersEvents;
+    public bool SendAdsEventsAppsFlyer;
+    public bool SendiAPEventsAppsFlyer;
+    public eAnalyticsServices AnalyticsServices = eAnalyticsServices.ALL;
+    public bool IsCurrentLevelZeroBased = true;
+
+    protected bool m_IsGameAnalyticsInitialized;
+    protected bool m_IsFirebaseInitialized;
+    protected bool m_IsFacebookAnalyticsInitialized;
+    protected bool m_IsAppsFlyerInitialized;
+    protected readonly Dictionary<string, object> m_AppMetricaParams = new();
+    protected readonly Dictionary<string, object> m_AnalyticsDictionary = new();
+    protected readonly Dictionary<string, string> m_FbPropertyDictionary = new();
+    protected kv m_DummyKV = new();
+    protected string m_AppMetricaTupleLogs = "";
+
+    private readonly List<AnalyticsEvent> m_EventLog = new();
+    private readonly List<ServiceEvent> m_ServiceEvents = new();
+    private EventLogFile? m_File;
+    private EventUploader? m_Uploader;
+    private volatile bool m_MayUpload;
+    private string m_CustomDimension01 = "";
+    private FirebaseInitializedEvent? m_OnFirebaseReady;
+    private RemoteSettingsManager.FirebaseRemoteConfigUpdatedEvent? m_OnRemoteUpdated;
+
+    /// <summary>Design events in the order they were sent, as "category:action:label".</summary>
     public IReadOnlyList<AnalyticsEvent> EventLog => m_EventLog;
 
-    /// <summary>The level as the services see it: the current level with at least two digits.</summary>
-    public static string LevelLabel => StorageManager.Instance.CurrentLevel.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>Every event of this run as the log received it (the most recent few thousand).</summary>
+    public IReadOnlyList<ServiceEvent> ServiceEvents => m_ServiceEvents;
 
-    public virtual void LevelLoaded() { }
+    /// <summary>The durable log of this run; null when the saves live in memory.</summary>
+    public EventLogFile? LogFile => m_File;
+    public EventUploader? Uploader => m_Uploader;
+    public string CustomDimension01 => m_CustomDimension01;
 
-    public virtual void LevelStarted() => LogEvent("LevelStarted", "LevelId", LevelLabel);
-    public virtual void LevelCompleted() => LogEvent("LevelCompleted", "LevelId", LevelLabel);
-    public virtual void LevelFailed() => LogEvent("LevelFailed", "LevelId", LevelLabel);
-    public virtual void LevelContinued() => LogEvent("LevelContinued", "LevelId", LevelLabel);
+    public bool IsGoogleAnalyticsEnabled => (AnalyticsServices & eAnalyticsServices.GoogleAnalytics) != 0;
+    public bool IsFirebaseAnalyticsEnabled => (AnalyticsServices & eAnalyticsServices.Firebase) != 0;
+    public bool IsGameAnalyticsEnabled => (AnalyticsServices & eAnalyticsServices.GameAnalytics) != 0;
+    public bool IsFacebookAnalyticsEnabled => (AnalyticsServices & eAnalyticsServices.Facebook) != 0;
+    public bool IsAppsFlyerEnabled => BuildSettings.Current.General.AppsFlyerId.Length > 0;
+    public bool IsAdjustEnabled => BuildSettings.Current.General.AdjustId.Length > 0;
+    public bool IsAppMetricaEnabled => BuildSettings.Current.General.AppMetricaId.Length > 0;
 
-    public virtual void LogEvent(string i_Category, string i_Action, string i_Label) =>
+    public int CurrentLevel => StorageManager.Instance.CurrentLevel + (IsCurrentLevelZeroBased ? 1 : 0);
+    public int HighScoreLevel => StorageManager.Instance.HighScoreLevel + (IsCurrentLevelZeroBased ? 1 : 0);
+
+    /// <summary>The level as the services see it: at least two digits.</summary>
+    public string LevelLabel => CurrentLevel.ToString("00", CultureInfo.InvariantCulture);
+
+    private static RemoteSettingsManager? RemoteSettings =>
+        Managers.IsInstanceNull ? RemoteSettingsManager.IsInstanceNull ? null : RemoteSettingsManager.Instance
+            : Managers.Instance.RemoteSettings ?? (RemoteSettingsManager.IsInstanceNull ? null : RemoteSettingsManager.Instance);
+
+    // ------------------------------------------------------------------ lifecycle
+
+    protected override void OnAwakeEvent()
+    {
+        base.OnAwakeEvent();
+        OpenLog();
+        InitAnalyticServices();
+    }
+
+    private void OpenLog()
+    {
+        var prefs = Preferences.Current.FilePath;
+        if (prefs == null) return;
+        var services = BuildSettings.Current.Services;
+        try
+        {
+            m_File = new EventLogFile(Path.GetDirectoryName(Path.GetFullPath(prefs))!, services.EventLogMaxBytes, services.EventLogFilesKept);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ServicesLog.Warning("event-log", $"the analytics log cannot be written ({e.Message}); events are kept in memory only");
+            return;
+        }
+        if (string.IsNullOrEmpty(services.CollectorUrl)) return;
+        if (!SafeAddress.TryHttps(services.CollectorUrl, out _, out var problem))
+        {
+            ServicesLog.Warning("collector-url", $"the analytics collector address is not used: {problem}");
+            return;
+        }
+        m_Uploader = new EventUploader(m_File.Folder, services.CollectorUrl, () => m_MayUpload, services.UploadBatchSize,
+            TimeSpan.FromSeconds(Math.Max(0.1f, services.UploadIntervalSeconds)), TimeSpan.FromSeconds(Math.Max(0.1f, services.DownloadTimeoutSeconds)));
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        m_Uploader?.Dispose();
+        m_Uploader = null;
+        m_File?.Dispose();
+        m_File = null;
+        if (m_OnFirebaseReady != null) OnFirebaseInitializedEvent -= m_OnFirebaseReady;
+        if (m_OnRemoteUpdated != null) RemoteSettingsManager.OnFirebaseRemotConfigUpdated -= m_OnRemoteUpdated;
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        if (SendAdsBannersEvents)
+        {
+            AdsManagerBase.BannerEventsGlobal.ShownEvent += LogBannerShownSuccess;
+            AdsManagerBase.BannerEventsGlobal.FailedEvent += LogBannerShownFailed;
+        }
+        AdsManagerBase.InterstitialEventsGlobal.ShownEvent += LogInterstitialShownSuccess;
+        AdsManagerBase.InterstitialEventsGlobal.ShownFailEvent += LogInterstitialShownFailed;
+        AdsManagerBase.RewardVideoEventsGlobal.SuccessEvent += LogRewardVideoShownSuccess;
+        AdsManagerBase.RewardVideoEventsGlobal.FailEvent += LogRewardVideoShownFailed;
+        OnAppLaunch();
+    }
+
+    protected override void Update()
+    {
+        // Consent is read where it is stored, so the upload starts the frame the player accepts.
+        m_MayUpload = ConsentGate.IsNetworkAllowed;
+        SendLaunchWhenDue();
+    }
+
+    protected virtual void OnAppLaunch()
+    {
+        Scene.Scheduler.Delay(0f, InitAppsFlyer, owner: this);
+        if (!IsFirebaseAnalyticsEnabled) logAppLaunchEventDelayed();
+        // The local settings service is ready as soon as the game is: say so once everything has woken.
+        OnFirebaseInitialized();
+    }
+
+    /// <summary>The remote-settings service reports that it is ready (the signal the fetch and the launch event wait for).</summary>
+    public void OnFirebaseInitialized()
+    {
+        m_IsFirebaseInitialized = true;
+        OnFirebaseInitializedEvent();
+    }
+
+    public virtual void InitAnalyticServices()
+    {
+        if (IsFacebookAnalyticsEnabled && !m_IsFacebookAnalyticsInitialized)
+        {
+            m_IsFacebookAnalyticsInitialized = true;
+            Record(AnalyticsServiceNames.Facebook, "ActivateApp", null);
+            OnFacebookAnalyticsInitialized();
+        }
+        if (IsGameAnalyticsEnabled && !m_IsGameAnalyticsInitialized)
+        {
+            m_IsGameAnalyticsInitialized = true;
+            OnGameAnalyticsInitialized();
+        }
+        if (IsFirebaseAnalyticsEnabled && !m_IsFirebaseInitialized)
+        {
+            OnFirebaseInitializedEvent += m_OnFirebaseReady ??= logAppLaunchEventDelayed;
+            RemoteSettingsManager.OnFirebaseRemotConfigUpdated += m_OnRemoteUpdated ??= OnFirebaseRemotConfigUpdated;
+        }
+    }
+
+    public virtual void InitAppsFlyer() => m_IsAppsFlyerInitialized = true;
+    public virtual void OnGameAnalyticsInitialized() { }
+    public virtual void OnFacebookAnalyticsInitialized() { }
+    public virtual void onConversionDataSuccess(string i_ConversionData) { }
+    public virtual void onConversionDataFail(string i_Error) { }
+    public virtual void onAppOpenAttribution(string i_AttributionData) { }
+    public virtual void onAppOpenAttributionFailure(string i_Error) { }
+
+    /// <summary>
+    /// The launch event goes out this many seconds of wall-clock time after the service is ready: the services
+    /// count sessions in real time, whatever pace the game's clock keeps (a headless run's clock races ahead).
+    /// </summary>
+    public float AppLaunchEventDelaySeconds = 2f;
+    private System.Diagnostics.Stopwatch? m_LaunchWait;
+
+    private void logAppLaunchEventDelayed() => m_LaunchWait = System.Diagnostics.Stopwatch.StartNew();
+
+    private void SendLaunchWhenDue()
+    {
+        if (m_LaunchWait == null || m_LaunchWait.Elapsed.TotalSeconds < AppLaunchEventDelaySeconds) return;
+        m_LaunchWait = null;
+        LogAppLaunchEvent();
+    }
+
+    public virtual void OnFirebaseRemotConfigUpdated(bool i_IsUpdated)
+    {
+        if (!IsGameAnalyticsEnabled || !m_IsGameAnalyticsInitialized) return;
+        var remote = RemoteSettings;
+        string version = remote != null ? remote.FirebaseRemoteConfig.ConfigVersion.Value : "";
+        m_CustomDimension01 = "ConfigVersion_" + version;
+        SendDesign(m_CustomDimension01, 0, null);
+    }
+
+    protected override void OnApplicationPause(bool i_Paused)
+    {
+        LogEvent("OnApplicationPause", i_Paused ? "True" : "False", "None");
+        if (!i_Paused && m_IsFacebookAnalyticsInitialized) Record(AnalyticsServiceNames.Facebook, "ActivateApp", null);
+    }
+
+    // ------------------------------------------------------------------ game events
+
+    public virtual void LogAppLaunchEvent()
+    {
+        if (!SendGameLaunchEvent) return;
+        var storage = StorageManager.Instance;
+        LogEvent("LogAppLaunchEvent", "GameLaunchCount", "None", 0, new[]
+        {
+            this.kv("GameLaunchCount", storage.GameLaunchCount), this.kv("HighScoreLevel", storage.HighScoreLevel),
+            this.kv("TotalAttempts", storage.TotalAttempts), this.kv("TotalVideosWatched", storage.TotalVideosWatched),
+            this.kv("FacebookAppIds", ""),
+        });
+        if (SendGameLaunchEventAppsFlyer)
+            LogAppsFlyerEvent("app_launch", new Dictionary<string, string> { ["GameLaunchCount"] = storage.GameLaunchCount.ToString(CultureInfo.InvariantCulture) });
+    }
+
+    public virtual void LevelLoaded() => TryRateUs(ePopupMode.LevelLoad);
+
+    public virtual void LevelStarted()
+    {
+        LogEvent("LevelStarted", "LevelId", LevelLabel, 0, LevelParams(false));
+        Progression("Start");
+        LogAppMetricaEvent("level_start", ("fps", FPSManager.FPSAverageLastUpdate), ("fps_ticks", FPSManager.FPSTicksLastUpdate));
+    }
+
+    public virtual void LevelCompleted()
+    {
+        LogEvent("LevelCompleted", "LevelId", LevelLabel, 0, LevelParams(false));
+        Progression("Complete");
+        LogAppMetricaEvent("level_finish", ("result", "win"), ("fps", FPSManager.FPSAveragePreviousLevel), ("fps_ticks", FPSManager.FPSTickPreviousLevel));
+        TryRateUs(ePopupMode.LevelComplete);
+    }
+
+    public virtual void LevelFailed()
+    {
+        LogEvent("LevelFailed", "LevelId", LevelLabel, 0, LevelParams(true));
+        Progression("Fail");
+        LogAppMetricaEvent("level_finish", ("result", "lose"), ("fps", FPSManager.FPSAveragePreviousLevel), ("fps_ticks", FPSManager.FPSTickPreviousLevel));
+    }
+
+    public virtual void LevelContinued()
+    {
+        var storage = StorageManager.Instance;
+        var remote = RemoteSettings;
+        LogEvent("LevelContinued", "LevelId", LevelLabel, 0, new[]
+        {
+            this.kv("CurrentScore", storage.CurrentScore), this.kv("HighScore", storage.HighScore),
+            this.kv("CurrentLevel", CurrentLevel), this.kv("HighScoreLevel", HighScoreLevel),
+            this.kv("MaxContinueAmount", remote?.FirebaseRemoteConfig.MaxContinueAmount.Value ?? 0),
+            this.kv("CurrContinueAmount", GameManager.IsInstanceNull ? 0 : GameManager.Instance.CurrContinueAmount),
+        });
+    }
+
+    private kv[] LevelParams(bool i_Failed)
+    {
+        var storage = StorageManager.Instance;
+        var common = new List<kv>
+        {
+            this.kv("CurrentScore", storage.CurrentScore), this.kv("HighScore", storage.HighScore),
+            this.kv("CurrentLevel", CurrentLevel), this.kv("HighScoreLevel", HighScoreLevel),
+        };
+        if (i_Failed)
+        {
+            common.Add(this.kv("GameOverSessionAttempts", storage.GameOverSessionAttempts));
+            common.Add(this.kv("TotalAttempts", storage.TotalAttempts));
+        }
+        common.Add(this.kv("CurrentLevelAttempts", storage.CurrentLevelAttempts));
+        return common.ToArray();
+    }
+
+    private void Progression(string i_Status) =>
+        Record(AnalyticsServiceNames.GameAnalytics, "progression:" + i_Status, new Params { new("level", LevelLabel) });
+
+    private void TryRateUs(ePopupMode i_Mode)
+    {
+        if (InteractionManager.IsInstanceNull) return;
+        InteractionManager.Instance.RateUsPopUp?.TryShowRateUsOnSpecificLevel(CurrentLevel, i_Mode);
+    }
+
+    public virtual void LogRateUsEvent(string i_Result, int i_NumberOfStars)
+    {
+        LogEvent("RateUs", i_Result, "None");
+        LogAppMetricaEvent("rate_us", ("rate_result", i_NumberOfStars));
+    }
+
+    public virtual void LogRateUsEvent(string i_Result)
+    {
+        LogEvent("RateUs", i_Result, "None");
+        LogAppMetricaEvent("rate_us", ("rate_result", i_Result));
+    }
+
+    public virtual void LogOpenUrlEvent() => LogEvent("OpenUrlAppPage", "None", "None");
+
+    public void LogLevelProgress(kv[]? i_Params = null) => LogEvent("LogLevelProgress", "LevelId", LevelLabel, 0, i_Params);
+    public void LogOpenFromNotification(string i_Name) => LogEvent("LogOpenFromNotification", i_Name, "None");
+    public void LogScreen(string i_Name) { }
+    public void LogEventCritical(string i_Name) { }
+    public void SetProperty(string i_Key, string i_Value) { }
+    public void InitFirebase() { }
+
+    // ------------------------------------------------------------------ ad results
+
+    public virtual void LogBannerShownSuccess(string i_Placement)
+    {
+        LogEvent("ad_show", "banner", "true", 0, new[] { this.kv("Type", "banner"), this.kv("Placement", i_Placement), this.kv("Success", "true") });
+        if (!SendAdsEventsAppsFlyer) return;
+        LogAppsFlyerEvent("ad_banner", new Dictionary<string, string> { ["Network"] = "ironSource", ["Placement"] = i_Placement });
+        LogAppsFlyerEvent("ad_show", new Dictionary<string, string> { ["Network"] = "ironSource", ["Type"] = "banner", ["Placement"] = i_Placement, ["Success"] = "true" });
+    }
+
+    public virtual void LogBannerShownFailed(string i_Placement, IAdNetworkError i_Error)
+    {
+        LogEvent("ad_show", "banner", "false", 0, new[]
+        {
+            this.kv("Type", "banner"), this.kv("Placement", i_Placement), this.kv("Success", "false"),
+            this.kv("ErrCode", i_Error.getCode()), this.kv("ErrDesc", i_Error.getDescription()),
+        });
+        if (!SendAdsEventsAppsFlyer) return;
+        LogAppsFlyerEvent("ad_show", new Dictionary<string, string>
+        {
+            ["Network"] = "ironSource", ["Type"] = "banner", ["Placement"] = i_Placement, ["Success"] = "false",
+            ["ErrCode"] = i_Error.getCode().ToString(CultureInfo.InvariantCulture), ["ErrDesc"] = i_Error.getDescription(),
+        });
+    }
+
+    public virtual void LogInterstitialShownSuccess(string i_Placement)
+    {
+        LogEvent("ad_show", "interstitial", "true", 0, new[] { this.kv("Type", "interstitial"), this.kv("Placement", i_Placement), this.kv("Success", "true") });
+        LogGameAnalyticsEvent("ad_show:interstitial:" + PlacementText(i_Placement));
+        if (SendAdsEventsAppsFlyer)
+        {
+            LogAppsFlyerEvent("ad_intersititial", new Dictionary<string, string> { ["Network"] = "ironSource", ["Placement"] = i_Placement });
+            LogAppsFlyerEvent("ad_show", new Dictionary<string, string> { ["Network"] = "ironSource", ["Placement"] = i_Placement, ["Success"] = "true" });
+        }
+        LogAppMetricaEvent("video_ads_watch", ("ad_type", "interstitial"), ("placement", i_Placement), ("result", "watched"));
+    }
+
+    public virtual void LogInterstitialShownFailed(string i_Placement, IAdNetworkError i_Error)
+    {
+        LogEvent("ad_show", "interstitial", "false", 0, new[] { this.kv("Type", "interstitial"), this.kv("Placement", i_Placement), this.kv("Success", "false") });
+        if (SendAdsEventsAppsFlyer)
+            LogAppsFlyerEvent("ad_show", new Dictionary<string, string>
+            {
+                ["Network"] = "ironSource", ["Placement"] = i_Placement, ["Success"] = "false",
+                ["ErrCode"] = i_Error.getCode().ToString(CultureInfo.InvariantCulture), ["ErrDesc"] = i_Error.getDescription(),
+            });
+        LogAppMetricaEvent("video_ads_watch", ("ad_type", "interstitial"), ("placement", i_Placement), ("result", "failed"));
+    }
+
+    public virtual void LogRewardVideoShownSuccess(string i_Placement)
+    {
+        LogEvent("ad_show", "rewardVideo", "True", 0, new[] { this.kv("Type", "reward"), this.kv("Placement", i_Placement), this.kv("Success", "True") });
+        LogGameAnalyticsEvent("ad_show:rewardVideo:" + PlacementText(i_Placement));
+        if (SendAdsEventsAppsFlyer)
+        {
+            LogAppsFlyerEvent("ad_reward", new Dictionary<string, string> { ["Network"] = "ironSource", ["Placement"] = i_Placement });
+            LogAppsFlyerEvent("ad_show", new Dictionary<string, string> { ["Network"] = "ironSource", ["Type"] = "reward", ["Placement"] = i_Placement, ["Success"] = "true" });
+        }
+        LogAppMetricaEvent("video_ads_watch", ("ad_type", "rewarded"), ("placement", i_Placement), ("result", "watched"));
+    }
+
+    public virtual void LogRewardVideoShownFailed(string i_Placement, IAdNetworkError i_Error)
+    {
+        LogEvent("ad_show", "rewardVideo", "False", 0, new[]
+        {
+            this.kv("Type", "reward"), this.kv("Placement", i_Placement), this.kv("Success", "False"),
+            this.kv("ErrCode", i_Error.getCode()), this.kv("ErrDesc", i_Error.getDescription()),
+        });
+        if (SendAdsEventsAppsFlyer)
+            LogAppsFlyerEvent("ad_show", new Dictionary<string, string>
+            {
+                ["Network"] = "ironSource", ["Type"] = "reward", ["Placement"] = i_Placement, ["Success"] = "false",
+                ["ErrCode"] = i_Error.getCode().ToString(CultureInfo.InvariantCulture), ["ErrDesc"] = i_Error.getDescription(),
+            });
+        LogAppMetricaEvent("video_ads_watch", ("ad_type", "rewarded"), ("placement", i_Placement), ("result", "failed"));
+    }
+
+    // A request made with no placement carries the name "None"; the design event then ends with nothing.
+    private static string PlacementText(string i_Placement) => i_Placement == RewardVideoPlacementIDs.None ? "" : i_Placement;
+
+    // ------------------------------------------------------------------ the services
+
+    /// <summary>One design event: category, action and label joined by ":", with its parameters.</summary>
+    public virtual void LogEvent(string i_Category, string i_Action, string i_Label = "None", long i_Value = 0, kv[]? i_Params = null)
+    {
+        if (!IsGameAnalyticsEnabled || !m_IsGameAnalyticsInitialized) return;
+        if (i_Category == "LogAppLaunchEvent")
+        {
+            var storage = StorageManager.Instance;
+            m_EventLog.Add(new AnalyticsEvent(i_Category, "GameLaunchCount", storage.GameLaunchCount.ToString(CultureInfo.InvariantCulture)));
+            SendDesign(buildGADesignEventName("LogAppLaunchEvent", "GameLaunchCount", storage.GameLaunchCount.ToString(CultureInfo.InvariantCulture)),
+                storage.TotalAttempts, i_Params);
+            return;
+        }
         m_EventLog.Add(new AnalyticsEvent(i_Category, i_Action, i_Label));
+        SendDesign(buildGADesignEventName(i_Category, i_Action, i_Label), i_Value, i_Params);
+    }
+
+    public virtual void LogGameAnalyticsEvent(string i_Category, string? i_Action = null, string? i_Label = null, float i_Value = 0f, kv[]? i_Params = null)
+    {
+        if (!IsGameAnalyticsEnabled || !m_IsGameAnalyticsInitialized) return;
+        string name = i_Action == null ? i_Category : i_Label == null ? buildGADesignEventName(i_Category, i_Action) : buildGADesignEventName(i_Category, i_Action, i_Label);
+        SendDesign(name, i_Value, i_Params);
+    }
+
+    public static string buildGADesignEventName(params string[] i_Parts) => string.Join(":", i_Parts);
+
+    public virtual void LogGAException(string i_Function, string i_Message, string i_StackTrace)
+    {
+        if (!IsGameAnalyticsEnabled) return;
+        Record(AnalyticsServiceNames.GameAnalytics, "error", new Params { new("severity", "exception"), new("message", i_Function + " Error: " + i_Message) });
+    }
+
+    public virtual void LogAppMetricaEvent(string i_Name, params (string Key, object Value)[] i_Pairs)
+    {
+        m_AppMetricaParams.Clear();
+        m_AppMetricaParams["level"] = CurrentLevel;
+        var logged = new Params { new("level", CurrentLevel) };
+        var text = new System.Text.StringBuilder();
+        foreach (var (key, value) in i_Pairs)
+        {
+            m_AppMetricaParams[key] = value;
+            logged.Add(new(key, value));
+            text.AppendFormat(CultureInfo.InvariantCulture, " ({0}: {1}) ", key, value);
+        }
+        m_AppMetricaTupleLogs = text.ToString();
+        Record(AnalyticsServiceNames.AppMetrica, i_Name, logged);
+    }
+
+    public virtual void LogAppsFlyerEvent(string i_Name, Dictionary<string, string> i_Values)
+    {
+        if (!m_IsAppsFlyerInitialized) return;
+        var logged = new Params();
+        foreach (var pair in i_Values) logged.Add(new(pair.Key, pair.Value));
+        Record(AnalyticsServiceNames.AppsFlyer, i_Name, logged);
+    }
+
+    private void SendDesign(string i_Name, double i_Value, kv[]? i_Params)
+    {
+        var logged = new Params();
+        if (i_Value != 0) logged.Add(new("value", i_Value));
+        if (i_Params != null)
+            foreach (var p in i_Params)
+                logged.Add(new(p.key, p.IsString ? p.valueString : p.IsLong ? p.valueLong : p.IsDouble ? p.valueDouble : null));
+        Record(AnalyticsServiceNames.GameAnalytics, "design:" + i_Name, logged);
+    }
+
+    /// <summary>Hands one event to the log (and the collector behind it).</summary>
+    protected void Record(string i_Service, string i_Name, Params? i_Params)
+    {
+        IReadOnlyList<KeyValuePair<string, object?>> parameters = i_Params ?? (IReadOnlyList<KeyValuePair<string, object?>>)Array.Empty<KeyValuePair<string, object?>>();
+        if (m_ServiceEvents.Count == k_MemoryEvents) m_ServiceEvents.RemoveRange(0, k_MemoryEvents / 4);
+        m_ServiceEvents.Add(new ServiceEvent(i_Service, i_Name, parameters));
+        m_File?.Append(i_Service, i_Name, parameters, DateTime.UtcNow);
+    }
+
+    // ------------------------------------------------------------------ parameters
+
+    public kv kv(string i_Key, string i_Value) { m_DummyKV.key = i_Key; m_DummyKV.SetValueString(i_Value); return Copy(m_DummyKV); }
+    public kv kv(string i_Key, int i_Value) { m_DummyKV.key = i_Key; m_DummyKV.SetValueLong(i_Value); return Copy(m_DummyKV); }
+    public kv kv(string i_Key, float i_Value) { m_DummyKV.key = i_Key; m_DummyKV.SetValueDouble(i_Value); return Copy(m_DummyKV); }
+    public kv kv(string i_Key, bool i_Value) { m_DummyKV.key = i_Key; m_DummyKV.SetValueString(i_Value ? "True" : "False"); return Copy(m_DummyKV); }
+
+    private static kv Copy(kv i_From) => new(i_From.key)
+    {
+        valueString = i_From.valueString, valueLong = i_From.valueLong, valueDouble = i_From.valueDouble,
+        IsString = i_From.IsString, IsLong = i_From.IsLong, IsDouble = i_From.IsDouble,
+    };
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Throwdown.Engine.Rendering;
+using Throwdown.Engine.Scenes;
 using Throwdown.Engine.UI;
 
 namespace Throwdown.Game.Collectables;
@@ -16,6 +17,36 @@ public class CollectableManager : Singleton<CollectableManager>
     public UniversalCollectableSender? m_CollectableSender;
     public bool m_IsOverrideCollectableParent;
     public Throwdown.Engine.Scenes.Transform? m_DefaultCollectableParent;
+
+    public const string k_SenderName = "Collectable Sender";
+
+    /// <summary>
+    /// Gathers what the scene did not hand over: the HUD's canvas (the HUD manager's), the universal sender under
+    /// it (made when the HUD has none) and the counters already on screen.
+    /// </summary>
+    public void SetRefs()
+    {
+        if (m_HUDCanvas == null && !HUDManager.IsInstanceNull) m_HUDCanvas = HUDManager.Instance.GetComponentInChildren<Canvas>(true) ?? HUDManager.Instance.GetComponent<Canvas>();
+        if (m_CollectableSender == null && m_HUDCanvas != null)
+        {
+            m_CollectableSender = m_HUDCanvas.Transform.FindDeepChild(k_SenderName)?.GameObject.GetComponent<UniversalCollectableSender>();
+            if (m_CollectableSender == null)
+            {
+                var go = new Throwdown.Engine.Scenes.GameObject(m_HUDCanvas.GameObject.Scene, k_SenderName, m_HUDCanvas.Transform);
+                go.AddComponent<RectTransform>().SizeDelta = new Vector2(90, 90);
+                m_CollectableSender = go.AddComponent<UniversalCollectableSender>();
+            }
+        }
+        var parent = m_IsOverrideCollectableParent && m_DefaultCollectableParent != null ? m_DefaultCollectableParent : m_HUDCanvas?.Transform;
+        if (parent == null) return;
+        s_Updaters.Clear();
+        parent.GameObject.GetComponentsInChildren(s_Updaters, false);
+        foreach (var updater in s_Updaters) OfferDefaultTarget(updater);
+    }
+
+    private static readonly List<CollectableUpdater> s_Updaters = new();
+
+    protected override void Start() => SetRefs();
 
     /// <summary>The counter flights of <paramref name="i_Type"/> head for, or null when none is on screen.</summary>
     public CollectableUpdater? DefaultCollectableTarget(eCollectableType i_Type)

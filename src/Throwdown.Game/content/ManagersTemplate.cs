@@ -32,9 +32,12 @@ public static class ManagersTemplate
         // Children in the order of their wake constants (the scene wakes a built tree in tree order): storage
         // first, since the loop reads stored values as it wakes; managers without a constant come after.
         Child<StorageManager>(scene, root, "StorageManager");
-        Child<AnalyticsManager>(scene, root, "AnalyticsManager");
+        var analytics = Child<AnalyticsManager>(scene, root, "AnalyticsManager");
+        // This game stores its first level as 1, so the services get the stored number as it is.
+        analytics.IsCurrentLevelZeroBased = false;
+        analytics.AddComponent<FPSManager>();
         Child<PoolManager>(scene, root, "PoolManager").PoolItemsDefinition = PoolCatalogue.CreateDefinitionTable();
-        Child<AdsManager>(scene, root, "AdsManager");
+        AdsTemplate.Build(scene, Child<AdsManager>(scene, root, "AdsManager").GameObject);
         // Keyboard play rides with the input manager: it aims by moving the manager's stand-in pointer.
         Child<InputManager>(scene, root, "InputManager").AddComponent<KeyboardPlay>();
         Child<GameManager>(scene, root, "GameManager");
@@ -44,6 +47,8 @@ public static class ManagersTemplate
         SoundManagerTemplate.Build(scene, root);
         Child<TrajectoryManager>(scene, root, "TrajectoryManager");
         Child<RemoteSettingsManager>(scene, root, "RemoteSettingsManager");
+        Child<BannerHelpManager>(scene, root, "BannerHelpManager");
+        RateUsTemplate.Build(scene, root);
         Child<iAPManager>(scene, root, "iAPManager");
         Child<ShopManager>(scene, root, "ShopManager");
         Child<CollectableManager>(scene, root, "CollectableManager");

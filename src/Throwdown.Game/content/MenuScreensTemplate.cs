@@ -3,6 +3,7 @@ using Throwdown.Engine;
 using Throwdown.Engine.Scenes;
 using Throwdown.Engine.Tweening;
 using Throwdown.Engine.UI;
+using Throwdown.Game.Analytics;
 using Throwdown.Game.Shop;
 using Throwdown.Game.UI;
 using static Throwdown.Game.Content.UiKit;
@@ -29,7 +30,7 @@ public static class MenuScreensTemplate
 
         WelcomeScreen.Build(Screen<Screen_Welcome>(root, out var welcome), welcome);
         SettingsScreen.Build(Screen<Screen_Settings>(root, out var settings), settings);
-        BuildGdpr(Screen<Screen_GDPR>(root, out _));
+        ConsentScreen.Build(Screen<Screen_GDPR>(root, out _));
         LevelEndScreens.Build(root);
         ShopScreenTemplate.Build(Screen<Screen_Shop>(root, out _), root);
 
@@ -52,18 +53,6 @@ public static class MenuScreensTemplate
     /// <summary>A full-screen dark veil that also keeps taps from reaching what lies under the screen.</summary>
     public static void Veil(Transform content, float alpha = 0.72f) =>
         Stretched(content, "Veil").Image(null, Dim.WithAlpha(alpha), raycast: true);
-
-    private static void BuildGdpr(Transform content)
-    {
-        Veil(content);
-        var panel = Panel(content, "Panel", Cream);
-        panel.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 640));
-        Text(panel.Transform, "Title", "", 60, Ink, new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(800, 100));
-        var body = Text(panel.Transform, "Body", "", 40, Ink, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(780, 220));
-        body.Wrap = true;
-        var accept = Button<ExtendedButton>(panel.Transform, "Accept Button", Green, "Accept");
-        accept.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(480, 150));
-    }
 
     public static RectTransform RectTransform(this Component c) => c.GetComponent<RectTransform>()!;
 }

@@ -14,4 +14,6 @@ public class GameSettings : SingletonAsset<GameSettings>
     public AdsMediationEditor AdsMediation = new();
     public AnalyticsEditor Analytics = new();
     public RateUsEditor RateUs = new();
+    /// <summary>Addresses of the remote settings, the analytics collector, the store pages and the promotion clip.</summary>
+    public ServicesEditor Services = new();
 }

@@ -37,10 +37,47 @@ public class ItemData
 
     /// <summary>"Shop_" + type + "_" + name + "_" + index, e.g. Shop_Skin_Ninja_3.</summary>
     [JsonIgnore]
-    public string Identifier => "Shop_" + ItemType + "_" + Name + "_" + Index.ToString(CultureInfo.InvariantCulture);
+    public string Identifier
+    {
+        get
+        {
+            // Made again only when the item is renamed, moved or given another shop: reading the state allocates nothing.
+            if (m_Identifier == null || m_IdName != Name || m_IdIndex != Index || m_IdType != ItemType)
+            {
+                m_IdName = Name;
+                m_IdIndex = Index;
+                m_IdType = ItemType;
+                m_Identifier = "Shop_" + ItemType + "_" + Name + "_" + Index.ToString(CultureInfo.InvariantCulture);
+                m_UnlockKey = "IsUnlocked" + m_Identifier;
+                m_WatchedAdsKey = "WatchedAds" + m_Identifier;
+            }
+            return m_Identifier;
+        }
+    }
 
-    [JsonIgnore] private string UnlockKey => "IsUnlocked" + Identifier;
-    [JsonIgnore] private string WatchedAdsKey => "WatchedAds" + Identifier;
+    private string? m_Identifier, m_UnlockKey, m_WatchedAdsKey, m_IdName;
+    private int m_IdIndex;
+    private eItemType m_IdType;
+
+    [JsonIgnore]
+    private string UnlockKey
+    {
+        get
+        {
+            _ = Identifier;
+            return m_UnlockKey!;
+        }
+    }
+
+    [JsonIgnore]
+    private string WatchedAdsKey
+    {
+        get
+        {
+            _ = Identifier;
+            return m_WatchedAdsKey!;
+        }
+    }
 
     /// <summary>
     /// Whether the player owns the item. The first item of a shop is always owned, and a free item (unlock

@@ -54,6 +54,8 @@ public class ShopItem : Component
     private Action? m_OnClick;
     private Tween m_Punch;
     private bool m_RefsGathered;
+    private ItemData? m_LabelsFor;
+    private int m_LabelLevel, m_LabelPrice;
 
     public eState State
     {
@@ -137,6 +139,11 @@ public class ShopItem : Component
             m_UnlockedImagePreview.Sprite = ShopIcons.SpriteOf(i_Item);
         }
         UpdateFrame(ShopManager.Instance.GetSelectedItem(i_Item.ItemType));
+        // The same entry shows the same item at every opening: its labels are written once.
+        if (m_LabelsFor == i_Item && m_LabelLevel == i_Item.RequiredLevel && m_LabelPrice == i_Item.RequiredMoney) return;
+        m_LabelsFor = i_Item;
+        m_LabelLevel = i_Item.RequiredLevel;
+        m_LabelPrice = i_Item.RequiredMoney;
         if (m_RequiredLevelText != null) m_RequiredLevelText.Text = k_LevelPrefix + (i_Item.RequiredLevel + 1).ToString(CultureInfo.InvariantCulture);
         if (m_PriceText != null) m_PriceText.Text = i_Item.RequiredMoney.ToString(CultureInfo.InvariantCulture);
     }

@@ -126,10 +126,20 @@ public class ShopManager : Singleton<ShopManager>
     /// <summary>The active shop's items of one rarity, by their place in the rarity.</summary>
     public List<ItemData> GetCurrentItemsByRarity(eItemRarity i_Rarity)
     {
-        var items = new List<ItemData>(GetItemsByRarity(m_ActiveShop, i_Rarity));
-        items.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        var items = new List<ItemData>();
+        GetCurrentItemsByRarity(i_Rarity, items);
         return items;
     }
+
+    /// <summary>The same, into <paramref name="i_Into"/> (cleared first).</summary>
+    public void GetCurrentItemsByRarity(eItemRarity i_Rarity, List<ItemData> i_Into)
+    {
+        i_Into.Clear();
+        i_Into.AddRange(GetItemsByRarity(m_ActiveShop, i_Rarity));
+        i_Into.Sort(s_ByOrder);
+    }
+
+    private static readonly Comparison<ItemData> s_ByOrder = static (a, b) => a.Order.CompareTo(b.Order);
 
     /// <summary>The item at the shop's stored selected index, or null for a missing shop or an index off its list.</summary>
     public ItemData? GetSelectedItem(eItemType i_Type)

@@ -71,12 +71,12 @@ public class ShopTab : Component
         int slots;
         if (comingSoon)
         {
-            Items = new List<ItemData>();
+            Items.Clear();
             slots = tabData.ItemsNumber;
         }
         else
         {
-            Items = manager.GetCurrentItemsByRarity(i_Rarity);
+            manager.GetCurrentItemsByRarity(i_Rarity, Items);
             slots = Math.Min(tabData.ItemsNumber, Items.Count);
         }
         m_UnlockedNumber = 0;
@@ -105,10 +105,20 @@ public class ShopTab : Component
         UpdateCounter();
     }
 
+    private static readonly Dictionary<int, string> s_Counters = new();
+
+    /// <summary>"3/8": made once per pair, so reopening the shop writes no new text.</summary>
+    public static string CounterText(int i_Unlocked, int i_Total)
+    {
+        int key = i_Unlocked * 10_000 + i_Total;
+        if (!s_Counters.TryGetValue(key, out var text))
+            s_Counters[key] = text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", i_Unlocked, i_Total);
+        return text;
+    }
+
     private void UpdateCounter()
     {
-        if (m_UnlockedCounter != null)
-            m_UnlockedCounter.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", m_UnlockedNumber, m_TotalNumber);
+        if (m_UnlockedCounter != null) m_UnlockedCounter.Text = CounterText(m_UnlockedNumber, m_TotalNumber);
     }
 
     /// <summary>Shows or hides this tab's page and marks its button as the chosen one.</summary>

@@ -7,24 +7,51 @@ using Throwdown.Game.Tests.Core;
 namespace Throwdown.Game.Tests.UI;
 
 /// <summary>A network whose video readiness the test sets, and which the test closes with or without the reward.</summary>
-internal sealed class FakeRewardVideoNetwork : IRewardVideoNetwork
+internal sealed class FakeRewardVideoNetwork : IMediationNetwork
 {
     public bool IsRewardVideoAvailable { get; set; }
-    public Action<bool>? Pending;
+    public RewardVideoEvents? Pending;
     public string? LastPlacement;
 
-    public void ShowRewardVideo(string i_Placement, Action<bool> i_OnClosed)
+    public bool IsInit { get; set; }
+    public void Init(Action i_OnInitialized)
     {
-        LastPlacement = i_Placement;
-        Pending = i_OnClosed;
+        IsInit = true;
+        i_OnInitialized();
+    }
+
+    bool IMediationNetwork.IsRewardVideoAvailable() => IsRewardVideoAvailable;
+
+    public void ShowRewardVideo(RewardVideoEvents i_Events, bool i_IsDummyAd = false)
+    {
+        LastPlacement = i_Events.PlacementId;
+        Pending = i_Events;
     }
 
     public void Close(bool i_Rewarded)
     {
         var pending = Pending!;
         Pending = null;
-        pending(i_Rewarded);
+        pending.OnClosed(i_Rewarded);
     }
+
+    public void OnValidate() { }
+    public void SetRefs() { }
+    public bool IsInterstitialAvailable() => false;
+    public void ShowBanner(BannerEvents i_Events) { }
+    public void ShowInterstitial(InterstitialEvents i_Events, bool i_IsDummyAd = false) { }
+    public void HideBanner() { }
+    public void DestroyBanner() { }
+    public void LoadInterstitial() { }
+    public void ShowMediationDebugger() { }
+    public void SetApplicationPaused(bool i_Paused) { }
+    public void SubscribeOnInterstitialAdReadyEvent(Action i_Handler) { }
+    public void UnsubscribeOnInterstitialAdReadyEvent(Action i_Handler) { }
+    public void SubscribeOnInitializedCallback(Action i_Handler) { }
+    public void UnsubscribeOnInitializedCallback(Action i_Handler) { }
+    public IBanner Banner => throw new NotSupportedException();
+    public IInterstitial Interstitial => throw new NotSupportedException();
+    public IRewardVideo RewardVideo => throw new NotSupportedException();
 }
 
 public sealed class ExtendedButtonTests : IDisposable
@@ -156,6 +183,7 @@ public sealed class ExtendedButtonTests : IDisposable
     [Fact]
     public void Without_an_ad_network_a_video_button_stays_disabled_and_a_request_says_why()
     {
+        AdsManager.Instance.AttachNetwork(null);
         var button = Make<ExtendedButton_RV>();
         eRewardVideoCallResult? result = null;
         button.Setup(true, r => result = r);
