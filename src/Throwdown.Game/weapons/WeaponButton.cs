@@ -23,12 +23,15 @@ public class WeaponButton : Component
     protected override void OnEnable()
     {
         m_OnClick ??= onClick;
-        m_Button?.OnClick.AddListener(m_OnClick);
+        // An extended button unwires and blocks itself whenever the panel hides it, so it is set up again
+        // each time the panel shows.
+        if (m_Button is ExtendedButton extended) extended.Setup(m_OnClick);
+        else m_Button?.OnClick.AddListener(m_OnClick);
     }
 
     protected override void OnDisable()
     {
-        if (m_OnClick != null) m_Button?.OnClick.RemoveListener(m_OnClick);
+        if (m_OnClick != null && m_Button is not ExtendedButton) m_Button?.OnClick.RemoveListener(m_OnClick);
     }
 
     public void onClick() => m_Manager?.SetWeapon(m_WeaponType, Index);
