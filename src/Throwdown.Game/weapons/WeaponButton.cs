@@ -23,8 +23,7 @@ public class WeaponButton : Component
     protected override void OnEnable()
     {
         m_OnClick ??= onClick;
-        // An extended button unwires and blocks itself whenever the panel hides it, so it is set up again
-        // each time the panel shows.
+        // An extended button forgets its handlers and goes dead whenever it is hidden; it is wired anew each time it shows.
         if (m_Button is ExtendedButton extended) extended.Setup(m_OnClick);
         else m_Button?.OnClick.AddListener(m_OnClick);
     }
@@ -38,6 +37,7 @@ public class WeaponButton : Component
 
     public void AssignWeaponTypeAndManager(eWeaponType i_Type, Sprite? i_ItemSprite, int i_Index)
     {
+        SetRef();
         m_WeaponType = i_Type;
         if (m_WeaponImage != null) m_WeaponImage.Sprite = i_ItemSprite;
         Index = i_Index;
