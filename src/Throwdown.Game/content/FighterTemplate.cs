@@ -85,7 +85,7 @@ public static class FighterTemplate
         character.SetRefs();
         controller.m_Character = character;
         // What lingering clouds and fires look for.
-        PlayerCloudSensor.Attach(scene, puppet.Muscle(eBodyPart.Hips).Body.Transform, controller);
+        PlayerCloudSensor.Attach(scene, root.Transform, puppet.Muscle(eBodyPart.Hips).Body.Transform, controller);
 
         manager.m_Character = character;
         manager.MainBody = model.MainBody;

@@ -72,8 +72,9 @@ public sealed class AutoplayBot : IEngineSystem
 
         if (!GameManager.IsInstanceNull && GameManager.Instance.GameState == eGameState.Playing)
         {
-            // The panel shows on the player's selection turns (after the matchmaking the turn still reads Waiting).
-            if (state != eGameplayState.PlayerTurn && state != eGameplayState.AITurn && PickWeapon()) return;
+            // The matchmaking holds the turns in waiting while the reel spins; the first pick comes when the weapon
+            // panel shows, which is what a player goes by.
+            if (state is eGameplayState.SelectingWeapon or eGameplayState.Waiting && PickWeapon()) return;
             if (state == eGameplayState.PlayerTurn && Aim()) return;
         }
         if (PressMenuButton()) return;
