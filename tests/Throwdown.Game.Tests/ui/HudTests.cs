@@ -144,6 +144,12 @@ public sealed class HudTests : IDisposable
         Assert.True(PlayerCard(hud).GameObject.ActiveSelf);
         Assert.True(hud.IsWeaponSelectionVisible);
         Assert.Equal(hint, hud.m_Tutorial!.GameObject.ActiveSelf);
+        // The panel was hidden until now; its buttons are usable again once it shows.
+        var buttons = new List<WeaponButton>();
+        m_Game.Scene.FindObjectsOfType(buttons);
+        var shown = buttons.Where(b => b.GameObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(shown);
+        Assert.All(shown, b => Assert.True(b.GetComponentInChildren<Engine.UI.Button>()!.IsInteractable()));
     }
 
     [Fact]

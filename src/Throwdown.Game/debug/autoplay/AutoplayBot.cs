@@ -25,7 +25,7 @@ public sealed class AutoplayBot : IEngineSystem
 
     private static readonly string[] s_MenuButtons =
     {
-        "Tap To Start Button", "No Thanks Button", "Tap To Restart", "CloseButton",
+        "Tap To Start Button", "No Thanks Button", "Lose Skin Button", "Tap To Restart", "CloseButton",
     };
 
     private readonly Scene m_Scene;
@@ -71,7 +71,9 @@ public sealed class AutoplayBot : IEngineSystem
 
         if (!GameManager.IsInstanceNull && GameManager.Instance.GameState == eGameState.Playing)
         {
-            if (state == eGameplayState.SelectingWeapon && PickWeapon()) return;
+            // The matchmaking holds the turns in waiting while the reel spins; the first pick comes when the weapon
+            // panel shows, which is what a player goes by.
+            if (state is eGameplayState.SelectingWeapon or eGameplayState.Waiting && PickWeapon()) return;
             if (state == eGameplayState.PlayerTurn && Aim()) return;
         }
         if (PressMenuButton()) return;

@@ -47,11 +47,16 @@ public abstract class StageLab : ILab
         }
         var current = Level;
         if (current == null) return;
-        foreach (var fighter in new Character?[] { current.Player, current.AI })
-            if (fighter?.Puppet != null) m_WorstSeparation = MathF.Max(m_WorstSeparation, fighter.Puppet.WorstJointSeparation());
+        Measure(current.Player);
+        Measure(current.AI);
         if (!m_OpponentHit && m_Time > 5f) { m_OpponentHit = true; Knock(current.AI, +1f); }
         if (!m_PlayerHit && m_Time > 8f) { m_PlayerHit = true; Knock(current.Player, -1f); }
         if (!m_Killed && m_Time > 11f) { m_Killed = true; current.AI?.DismemberedManager?.HealthReduction(200f); }
+    }
+
+    private void Measure(Character? i_Fighter)
+    {
+        if (i_Fighter?.Puppet != null) m_WorstSeparation = MathF.Max(m_WorstSeparation, i_Fighter.Puppet.WorstJointSeparation());
     }
 
     /// <summary>A blow on the chest from the other fighter's side: <paramref name="i_Away"/> is the direction along z it pushes.</summary>

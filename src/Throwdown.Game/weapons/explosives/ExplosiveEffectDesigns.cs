@@ -11,7 +11,7 @@ public sealed class ExplosionsDesign : PropDesign
 {
     public override ePoolType PoolType => ePoolType.Explosions;
     public override int PoolStock => 8;
-    public override GameObject Build(Scene scene) => EffectKit.Blast(scene, PoolType, BlastLook.Fire, 1f);
+    public override GameObject Build(Scene scene) => EffectKit.Blast(scene, PoolType, BlastLook.Fire, 1.3f);
 }
 
 /// <summary>The big blast of the dynamite and the holy grenade: twice the fireball, a tall column of smoke.</summary>
@@ -31,6 +31,8 @@ public sealed class MolotovFireDesign : PropDesign
     public static readonly Vector3 k_BurnArea = new(1f, 0.7f, 0.55f);
     /// <summary>Out of ray casts: the aim line and the blasts look through flames.</summary>
     public const int k_FireLayer = 2;
+    /// <summary>More than the physics' box margin: a trigger that reaches the floor is tested against it every step.</summary>
+    public const float k_GroundClearance = 0.12f;
 
     public override ePoolType PoolType => ePoolType.MolotovFire;
     public override int PoolStock => 6;
@@ -43,7 +45,7 @@ public sealed class MolotovFireDesign : PropDesign
         var area = root.AddComponent<BoxCollider>();
         area.IsTrigger = true;
         area.Size = k_BurnArea;
-        area.Center = new Vector3(0f, k_BurnArea.Y * 0.5f, 0f);
+        area.Center = new Vector3(0f, k_BurnArea.Y * 0.5f + k_GroundClearance, 0f);
 
         var patch = new GameObject(scene, "Patch", root.Transform);
         patch.Transform.LocalPosition = new Vector3(0f, 0.01f, 0f);
@@ -53,7 +55,9 @@ public sealed class MolotovFireDesign : PropDesign
         patchLook.SharedMaterial = new Material("Scorch", Color.FromHex("#2B1A12"));
         patchLook.CastShadows = false;
 
-        var flames = EffectKit.Flames(EffectKit.Child(scene, root.Transform, "Flames"), 0.16f, 0.45f, Color.FromHex("#FFE9A0"), Color.FromHex("#FF5A14"));
+        var flames = EffectKit.Flames(EffectKit.Child(scene, root.Transform, "Flames"), 0.2f, 0.55f, Color.FromHex("#FFB020"), Color.FromHex("#E8400E"), 34f);
+        // Blended so the flames stay orange against the sky; the core is added on top to glow.
+        flames.Additive = false;
         flames.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
         var core = EffectKit.Flames(EffectKit.Child(scene, root.Transform, "Core"), 0.08f, 0.3f, Color.FromHex("#FFFFFF"), Color.FromHex("#FFC43A"), 16f);
         core.Transform.LocalPosition = new Vector3(-0.05f, 0.04f, 0f);
@@ -81,8 +85,8 @@ public sealed class TinyGrenadeDesign : PropDesign
         var root = Fragment(scene, PoolType, 0.06f, 0.4f, new PhysicsMaterial(0.5f, 0.35f));
         var model = new WeaponModel(scene, root.Transform);
         model.Shape(PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.13f), Color.FromHex("#3E4A5C"), name: "Shell");
-        model.Shape(PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.135f, 0.03f, 0.135f), Color.FromHex("#FFC21F"), name: "Band");
-        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0.07f, 0f), new Vector3(0.03f, 0.03f, 0.03f), Color.FromHex("#B8B8B8"), name: "Cap");
+        model.Shape(PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.135f, 0.015f, 0.135f), Color.FromHex("#FFC21F"), name: "Band");
+        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0.07f, 0f), new Vector3(0.03f, 0.015f, 0.03f), Color.FromHex("#B8B8B8"), name: "Cap");
         var trail = EffectKit.FuseSparks(EffectKit.Child(scene, root.Transform, "Sparks"), Color.FromHex("#FFD04A"));
         trail.PlayOnAwake = true;
         var grenade = root.AddComponent<TinyGrenade>();
@@ -90,6 +94,9 @@ public sealed class TinyGrenadeDesign : PropDesign
         grenade.m_HitVfx = ePoolType.Explosions;
         return root;
     }
+
+    /// <summary>The shared group of scattered fragments: far below the groups the physics hands out to fighters.</summary>
+    public const short k_FragmentGroup = -30000;
 
     /// <summary>A small swept ball that flies on its own once scattered.</summary>
     public static GameObject Fragment(Scene scene, ePoolType kind, float radius, float mass, PhysicsMaterial surface)
@@ -103,6 +110,8 @@ public sealed class TinyGrenadeDesign : PropDesign
         var c = root.AddComponent<SphereCollider>();
         c.Radius = radius;
         c.Material = surface;
+        // Fragments flung out together never knock each other about (and need no sweeping against each other).
+        c.CollisionGroup = k_FragmentGroup;
         return root;
     }
 }
