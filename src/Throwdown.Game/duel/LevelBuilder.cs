@@ -9,7 +9,7 @@ namespace Throwdown.Game.Duel;
 
 /// <summary>
 /// Builds level structures from their data files (content/levels, one JSON file each): platforms on the
-/// ground layer, obstacles on the cover layer, the props that take part in the fight, the "Player Pos" and "AI Pos" stand points turned to face each
+/// ground layer, obstacles on the cover layer, the "Player Pos" and "AI Pos" stand points turned to face each
 /// other, and the <see cref="Level"/> that carries the opponent's correct shot.
 /// </summary>
 public static class LevelBuilder
@@ -64,7 +64,7 @@ public static class LevelBuilder
         foreach (var platform in i_Data.Platforms) Block(scene, root, platform, eTags.Ground, k_GroundLayer);
         foreach (var obstacle in i_Data.Obstacles) Block(scene, root, obstacle, eTags.Obstacle, k_CoverLayer);
         foreach (var prop in i_Data.Props)
-            ObstacleKit.Build(scene, root.Transform, prop.Kind, new Vector2(prop.At.Y, prop.At.Z), new Vector2(prop.Size.Y, prop.Size.Z));
+            ObstacleKit.Build(scene, root.Transform, prop.Kind, new Vector2(prop.Center.Y, prop.Center.Z), new Vector2(prop.Size.Y, prop.Size.Z));
         var player = Stand(scene, root, Level.k_PlayerPosName, i_Data.PlayerPos, facingLeft: false);
         var ai = Stand(scene, root, Level.k_AIPosName, i_Data.AIPos, facingLeft: true);
         var level = root.AddComponent<Level>();

@@ -18,18 +18,16 @@ public class LevelStructureData
     public PlanePoint AIPos = new() { Z = 3f };
     public List<BlockData> Platforms = new();
     public List<BlockData> Obstacles = new();
-    /// <summary>The props that take part in the fight (crates, barrels, glass, spikes, pendulums...).</summary>
+    /// <summary>The props that take part in the duel: crates, barrels, glass, spiked walls, pendulums...</summary>
     public List<PropData> Props = new();
 }
 
-/// <summary>A prop of the stage: its kind, where it stands in the duel plane and its height and width there.</summary>
+/// <summary>One duel prop: its kind, where it stands (its centre; a pendulum's pivot) and its height and width in the plane.</summary>
 public class PropData
 {
     public eObstacleProp Kind;
-    /// <summary>The prop's centre; a pendulum's is the point it hangs from.</summary>
-    public PlanePoint At = new();
-    /// <summary>Height and width; a pendulum's height is its chain's length and its width the ball's.</summary>
-    public PlanePoint Size = new() { Y = 0.6f, Z = 0.6f };
+    public PlanePoint Center = new();
+    public PlanePoint Size = new() { Y = 0.8f, Z = 0.8f };
 }
 
 /// <summary>A point of the duel plane.</summary>
