@@ -69,7 +69,7 @@ public class HouseAdScreen : Component
         m_Duration = m_CloseAfter;
         m_OnReward = null;
         if (Note != null) Note.Text = k_InterstitialNote;
-        if (Progress != null) Progress.GameObject.SetActive(false);
+        if (Progress != null) Progress.Transform.Parent!.GameObject.SetActive(false);
         Refresh();
         i_OnDisplayed();
     }
@@ -83,7 +83,7 @@ public class HouseAdScreen : Component
         if (Note != null) Note.Text = k_RewardNote;
         if (Progress != null)
         {
-            Progress.GameObject.SetActive(true);
+            Progress.Transform.Parent!.GameObject.SetActive(true);
             Progress.FillAmount = 0f;
         }
         Refresh();
@@ -157,6 +157,7 @@ public class HouseAdScreen : Component
             {
                 m_ShownSeconds = left;
                 Countdown.Text = left > 0 ? left.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+                if (Note != null && m_Kind == eKind.Interstitial && left > 0) Note.Text = Countdown.Text + " " + k_InterstitialNote;
             }
             Countdown.Transform.Parent!.GameObject.SetActive(left > 0);
         }

@@ -25,7 +25,8 @@ public sealed class AutoplayBot : IEngineSystem
 
     private static readonly string[] s_MenuButtons =
     {
-        "Tap To Start Button", "No Thanks Button", "Tap To Restart", "CloseButton",
+        // A rewarded video is taken whenever one is offered and ready; the house ad's own close is handled apart.
+        "Tap To Start Button", "Revive Button", "Claim Video Button", "Get Skin Button", "No Thanks Button", "Tap To Restart", "CloseButton",
     };
 
     private readonly Scene m_Scene;
@@ -68,6 +69,7 @@ public sealed class AutoplayBot : IEngineSystem
         m_LastSeenState = state;
         // A person takes a moment to see what changed before acting on it.
         if (turnChanged) { Pause(0.3f, 0.9f); return; }
+        if (WatchAd()) return;
 
         if (!GameManager.IsInstanceNull && GameManager.Instance.GameState == eGameState.Playing)
         {
@@ -90,6 +92,20 @@ public sealed class AutoplayBot : IEngineSystem
             return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// A full-screen ad is up: an interstitial is closed as soon as it lets itself be closed, a rewarded video is
+    /// watched to its reward first, as a player who wants the reward would.
+    /// </summary>
+    private bool WatchAd()
+    {
+        var ad = m_Scene.FindObjectOfType<HouseAdScreen>();
+        if (ad == null || !ad.IsShowing) return false;
+        bool done = ad.Showing == HouseAdScreen.eKind.Interstitial || ad.IsRewardEarned;
+        if (done && ad.CanClose && ad.CloseButton is { } close && close.IsInteractable() && IsOnScreen(close)) Tap(close);
+        else Pause(0.2f, 0.4f);
+        return true;
     }
 
     private bool PickWeapon()
