@@ -218,6 +218,9 @@ public sealed class PreferenceStore
         return new BatchScope(this);
     }
 
+    /// <summary>How many times the file has been replaced since the store opened (each is one wait on the disk).</summary>
+    public int DurableWrites { get; private set; }
+
     /// <summary>True while a batch holds writes back.</summary>
     public bool InBatch
     {
@@ -265,6 +268,7 @@ public sealed class PreferenceStore
             try
             {
                 m_Files.WriteAtomically(FilePath, PreferenceFileFormat.Serialize(m_Values));
+                DurableWrites++;
                 m_Unsaved = false;
                 m_WriteFailureReported = false;
             }

@@ -31,6 +31,10 @@ public static class SoundCatalogue
         new(eSoundType.BodyFall,     eSoundOutput.Game, 0.85f, ImpactSounds.BodyFall, Variants: 2),
         new(eSoundType.DeathBurst,   eSoundOutput.Game, 0.85f, ImpactSounds.DeathBurst),
         new(eSoundType.GroundHit,    eSoundOutput.Game, 0.5f,  WeaponSounds.GroundHit, Variants: 3),
+        new(eSoundType.BigBlast,     eSoundOutput.Game, 0.8f,  ArsenalSounds.BigBlast),
+        new(eSoundType.MagicBurst,   eSoundOutput.Game, 0.7f,  ArsenalSounds.MagicBurst),
+        new(eSoundType.ClusterBurst, eSoundOutput.Game, 0.7f,  ArsenalSounds.ClusterBurst),
+        new(eSoundType.Thunder,      eSoundOutput.Game, 0.75f, ArsenalSounds.Thunder),
 
         // The interface.
         new(eSoundType.ButtonClick,    eSoundOutput.UI, 0.7f,  InterfaceSounds.ButtonClick),

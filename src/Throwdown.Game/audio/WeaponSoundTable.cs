@@ -30,8 +30,10 @@ public static class WeaponSoundTable
         foreach (var blade in new[] { eWeaponType.Knife, eWeaponType.Axe, eWeaponType.ButcherKnife, eWeaponType.ChainSaw,
                      eWeaponType.LaserSword, eWeaponType.Scissors, eWeaponType.Sword, eWeaponType.Shuriken })
             Set(blade, s_Blade);
-        foreach (var bomb in new[] { eWeaponType.Grenade, eWeaponType.TNT, eWeaponType.ClusterGrenade, eWeaponType.WitchBomb })
-            Set(bomb, s_Bomb);
+        Set(eWeaponType.Grenade, s_Bomb);
+        Set(eWeaponType.TNT, new(eSoundType.Throw, eSoundType.BluntHit, eSoundType.BigBlast));
+        Set(eWeaponType.WitchBomb, new(eSoundType.Throw, eSoundType.BluntHit, eSoundType.MagicBurst));
+        Set(eWeaponType.ClusterGrenade, new(eSoundType.Throw, eSoundType.BluntHit, eSoundType.ClusterBurst));
         Set(eWeaponType.HolyGrenade, new(eSoundType.Throw, eSoundType.BluntHit, eSoundType.HolyChoir));
         Set(eWeaponType.Molotov, new(eSoundType.Throw, eSoundType.GlassShatter, eSoundType.FireCrackle));
         Set(eWeaponType.PosionFlask, new(eSoundType.Throw, eSoundType.GlassShatter, eSoundType.GasHiss));
@@ -42,7 +44,7 @@ public static class WeaponSoundTable
         Set(eWeaponType.Chicken, new(eSoundType.ChickenCluck, eSoundType.AnimalBite, eSoundType.ChickenCluck));
         Set(eWeaponType.Chihuahua, new(eSoundType.DogBark, eSoundType.AnimalBite, eSoundType.DogBark));
         Set(eWeaponType.Shark, new(eSoundType.Throw, eSoundType.SharkChomp));
-        Set(eWeaponType.ThorsHammer, new(eSoundType.Throw, eSoundType.MetalClang));
+        Set(eWeaponType.ThorsHammer, new(eSoundType.Throw, eSoundType.Thunder));
         return table;
     }
 }

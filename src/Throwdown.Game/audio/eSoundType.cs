@@ -24,6 +24,10 @@ public enum eSoundType
     BodyFall = 17,
     DeathBurst = 18,
     GroundHit = 19,
+    BigBlast = 20,
+    MagicBurst = 21,
+    ClusterBurst = 22,
+    Thunder = 23,
 
     // The interface, on the UI output.
     ButtonClick = 40,

@@ -256,7 +256,7 @@ public static class AdsTemplate
             var (name, act) = buttons[i];
             var b = Button<ExtendedButton>(panel.Transform, name, i == buttons.Length - 1 ? Red : Blue, name, null, 30f);
             b.RectTransform().Place(new Vector2(0.5f, 1), new Vector2(i % 2 == 0 ? -205 : 205, -150 - i / 2 * 120), new Vector2(390, 96));
-            b.Setup(() => act(debug));
+            debug.Buttons.Add((b, () => act(debug)));
         }
         debug.Panel = panel.GameObject;
         debug.ForceDummyAds = label;

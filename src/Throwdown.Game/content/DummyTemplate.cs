@@ -19,6 +19,10 @@ public static class DummyTemplate
         animator.LookAtHeadBone = FighterAnimatorGraph.LookAtHead;
         animator.Graph = FighterAnimatorGraph.Graph;
         var model = FighterModel.Build(scene, root.Transform, bones, FighterTemplate.PlayerShirt, cameraSide: -1f);
+        // The welcome figure wears the selected skin and, as the shop's preview, dances when one is picked.
+        var skins = Shop.SkinWardrobe.Dress<Shop.PreviewSelector>(scene, model.MainBody.Transform);
+        skins.m_Animator = animator;
+        skins.IsRotate = false;
         root.AddComponent<Dummy>().m_Animator = animator;
         root.AddComponent<RandomHappyFace>().m_PlayerFaceMat = model.Face;
         root.Transform.Position = new Vector3(0f, LevelManager.k_DummyHeight, 0f);

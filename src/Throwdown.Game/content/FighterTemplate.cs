@@ -85,7 +85,7 @@ public static class FighterTemplate
         character.SetRefs();
         controller.m_Character = character;
         // What lingering clouds and fires look for.
-        PlayerCloudSensor.Attach(scene, puppet.Muscle(eBodyPart.Hips).Body.Transform, controller);
+        PlayerCloudSensor.Attach(scene, root.Transform, puppet.Muscle(eBodyPart.Hips).Body.Transform, controller);
 
         manager.m_Character = character;
         manager.MainBody = model.MainBody;
@@ -119,6 +119,17 @@ public static class FighterTemplate
             if (p.Value == i_Above) return true;
         return false;
     }
+
+    private static float PieceMass(eBodyPart part) => part switch
+    {
+        eBodyPart.Hips => 8f,
+        eBodyPart.Spine => 12f,
+        eBodyPart.Head => 4f,
+        eBodyPart.LThigh or eBodyPart.RThigh => 6f,
+        eBodyPart.LCalf or eBodyPart.RCalf => 4f,
+        eBodyPart.LUpperArm or eBodyPart.RUpperArm => 2f,
+        _ => 1.5f,
+    };
 
     /// <summary>The ground the fighters stand on and lie on: the level structures' platforms.</summary>
     public static int GroundMask => LayerMask.FromLayers(LevelBuilder.k_GroundLayer);
@@ -157,7 +168,8 @@ public static class FighterTemplate
             FighterModel.Mesh(scene, piece.Transform, part, material);
             var (_, centre, scale) = FighterModel.Shape(part);
             var body = piece.AddComponent<Rigidbody>();
-            body.Mass = 1f;
+            // As heavy as the part it was, so the burst throws hands far and the trunk only a little.
+            body.Mass = PieceMass(part);
             body.IsKinematic = true;
             var collider = piece.AddComponent<SphereCollider>();
             collider.Center = centre;

@@ -38,7 +38,6 @@ public static class GameBoot
         scene.Instantiate(HUDTemplate.Create());
         scene.Instantiate(TimeEffectsTemplate.Create());
         var stage = scene.Instantiate(StageTemplate.Create());
-        if (stage.Transform.FindDeepChild(StageTemplate.k_PlayerStand) is { } stand) Shop.WelcomeFigure.Build(scene, stand);
         var camera = stage.Transform.FindDeepChild("Main Camera");
         if (camera != null) scene.Instantiate(CameraRigTemplate.Create(camera.Position, camera.Rotation));
     }

@@ -109,12 +109,11 @@ public static class HUDTemplate
             RectPlacement.At(new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(300, 90)));
         Text(level.Transform, "Level ID", "", 54, Color.White, outline: 3f).RectTransform.Stretch(16, 6, 16, 8);
 
-        var coins = Panel(c, "Coin Counter", new Color(0.2f, 0.18f, 0.32f, 0.9f), shadow: false);
-        coins.Responsive(
-            RectPlacement.At(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(280, 84)),
-            RectPlacement.At(new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(280, 84)));
-        Rect(coins.Transform, "Coin Icon").Place(new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(36, 0), new Vector2(96, 96)).Image(UiArt.Coin, Color.White);
-        Text(coins.Transform, "Coin Text", "0", 50, Gold, outline: 3f).RectTransform.Stretch(86, 6, 20, 8);
+        // The counter the coins fly to: shown between levels and at a level's end as well as in play.
+        var coins = CollectableTemplates.BuildCounter(c.GameObject.Scene, c);
+        coins.GetComponent<RectTransform>()!.Responsive(
+            RectPlacement.At(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(300, 90)),
+            RectPlacement.At(new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(300, 90)));
     }
 
     private static void BuildTutorial(Transform c)

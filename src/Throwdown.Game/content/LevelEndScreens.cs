@@ -57,14 +57,21 @@ public static class LevelEndScreens
         spin.IsRelative = true;
     }
 
-    private static CoinPayout CoinAmount(Transform parent, string name, Vector2 position, float size)
+    /// <summary>A coin and its amount; the coins of a payment fly from this coin to the counter.</summary>
+    private static CollectableSender CoinAmount(Transform parent, string name, Vector2 position, float size)
     {
         var group = Rect(parent, name).Place(new Vector2(0.5f, 0.5f), position, new Vector2(size * 4, size * 1.3f));
-        Rect(group.Transform, "Coin Icon").Place(new Vector2(0.5f, 0.5f), new Vector2(-size * 0.9f, 0), new Vector2(size * 1.2f, size * 1.2f)).Image(UiArt.Coin, Color.White);
-        var text = Text(group.Transform, "Coin Text", "0", size, Gold, outline: size * 0.08f, align: TextAnchor.MiddleLeft);
+        Rect(group.Transform, "Collectable Icon").Place(new Vector2(0.5f, 0.5f), new Vector2(-size * 0.9f, 0), new Vector2(size * 1.2f, size * 1.2f)).Image(UiArt.Coin, Color.White);
+        var text = Text(group.Transform, "Collectable Text", "{0}", size, Gold, outline: size * 0.08f, align: TextAnchor.MiddleLeft);
         text.RectTransform.Stretch(size * 1.9f, 0, 0, 0);
-        return group.AddComponent<CoinPayout>();
+        var sender = group.AddComponent<CollectableSender>();
+        sender.m_CollectableType = eCollectableType.Coin;
+        sender.m_IsUseTextFormat = true;
+        return sender;
     }
+
+    /// <summary>A sender on a plain button: its coins fly from the button itself and it shows no amount.</summary>
+    private static void ButtonSender(Component button) => button.AddComponent<CollectableSender>().m_CollectableType = eCollectableType.Coin;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -128,7 +135,7 @@ public static class LevelEndScreens
 
         var noThanks = Button<ExtendedButton_FadeAnim>(s, "No Thanks Button", Grey, k_NoThanks, null, 50f);
         noThanks.RectTransform().Both(new Vector2(360, -390), new Vector2(0, -700), new Vector2(420, 110));
-        noThanks.AddComponent<CoinPayout>();
+        ButtonSender(noThanks);
 
         var getSkin = Button<ExtendedButton_RV>(s, "Get Skin Button", Green, k_GetSkin, UiArt.Video, 64f);
         getSkin.RectTransform().Both(new Vector2(360, -130), new Vector2(0, -420), new Vector2(560, 160));
@@ -199,7 +206,7 @@ public static class LevelEndScreens
         ClaimButton(s).Place(Centre, new Vector2(0, -80), new Vector2(640, 540));
         var noThanks = Button<ExtendedButton_FadeAnim>(s, "No Thanks Button", Grey, k_NoThanks, null, 50f);
         noThanks.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(420, 110));
-        noThanks.AddComponent<CoinPayout>();
+        ButtonSender(noThanks);
     }
 
     private static void BuildRevive(Transform content)

@@ -58,7 +58,9 @@ public static class StageTemplate
         light.Ambient = new Color(0.34f, 0.37f, 0.44f);
 
         // A grass island: the soil shows along its front so the stage reads as a stage, not an endless lawn.
-        Part(scene, root, "Island", PrimitiveShape.Box, new Vector3(2f, -0.35f, 0f), new Vector3(14f, 0.7f, 26f), s_Grass, outline: 0, ground: true);
+        var island = Part(scene, root, "Island", PrimitiveShape.Box, new Vector3(2f, -0.35f, 0f), new Vector3(14f, 0.7f, 26f), s_Grass, outline: 0, ground: true);
+        // The grass catches whatever falls off a level structure: fighters, weapons, pieces.
+        island.AddComponent<Engine.Physics.BoxCollider>().Size = Vector3.One;
         Part(scene, root, "Island Soil", PrimitiveShape.Box, new Vector3(2.05f, -1.2f, 0f), new Vector3(13.9f, 1.1f, 25.9f), s_Soil, outline: 0, ground: true);
         Part(scene, root, "Island Roots", PrimitiveShape.Box, new Vector3(2.1f, -2.2f, 0f), new Vector3(12f, 1f, 23f), s_SoilDark, outline: 0, ground: true);
 

@@ -80,6 +80,10 @@ public class DismembermentManager : Component
     private void PlaceFracturedBody()
     {
         if (m_FracturedBody == null) return;
+        // The burst's blood comes from where the body is now, not where the fighter first stood.
+        if (m_FracturedBody.m_Center != null)
+            foreach (var part in m_BodyParts)
+                if (part.m_Part == eBodyPart.Spine && part.m_Body != null) m_FracturedBody.m_Center.Position = part.m_Body.WorldCenterOfMass;
         foreach (var piece in m_FracturedBody.m_Bodies)
         {
             foreach (var part in m_BodyParts)

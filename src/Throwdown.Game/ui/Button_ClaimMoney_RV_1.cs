@@ -18,7 +18,7 @@ public class Button_ClaimMoney_RV_1 : Component
     public int m_LastMultiplierPick;
     public Quaternion m_LastPickedAngle = Quaternion.Identity;
     public ExtendedButton_RV? m_ClaimRV;
-    public CoinPayout? m_MultipliedCoinSender;
+    public CollectableSender? m_MultipliedCoinSender;
     public Transform? m_RewardArrowTransform;
     public Rotator? m_RewardArrowRotator;
     public Scaler? m_CoinGroupScaler;
@@ -27,7 +27,8 @@ public class Button_ClaimMoney_RV_1 : Component
     public Action? m_OnClaimSuccess, m_OnClaimFailed, m_OnClaimCompleted;
 
     private Action<Ads.eRewardVideoCallResult>? m_OnStart;
-    private Action? m_OnSuccess, m_OnFailed, m_OnLanded;
+    private Action? m_OnSuccess, m_OnFailed;
+    private CollectableLauncher.SendComplete? m_OnLanded;
     private Action<bool, eButtonInteractivityChangeReason>? m_OnInteractivity;
 
     public int m_MoneyToReceivedRV => m_MoneyToReceive * m_MoneyMultiplier;
@@ -35,7 +36,7 @@ public class Button_ClaimMoney_RV_1 : Component
     protected override void Awake()
     {
         m_ClaimRV ??= GetComponentInChildren<ExtendedButton_RV>(true);
-        m_MultipliedCoinSender ??= GetComponent<CoinPayout>();
+        m_MultipliedCoinSender ??= GetComponentInChildren<CollectableSender>(true);
         m_RewardArrowTransform ??= Transform.FindDeepChild("Reward Arrow");
         m_RewardArrowRotator ??= m_RewardArrowTransform?.GameObject.GetComponent<Rotator>();
         m_CoinGroupScaler ??= Transform.FindDeepChild<Scaler>("Coin Group Reward");
@@ -95,7 +96,7 @@ public class Button_ClaimMoney_RV_1 : Component
         m_OnClaimSuccess = m_OnClaimFailed = m_OnClaimCompleted = null;
     }
 
-    private void RefreshAmount() => m_MultipliedCoinSender?.Set(m_MoneyToReceivedRV);
+    private void RefreshAmount() => LevelEnd.Show(m_MultipliedCoinSender, m_MoneyToReceivedRV);
 
     /// <summary>The needle's angle about the screen's axis, in degrees from −180 to 180.</summary>
     public float NeedleAngle
@@ -148,9 +149,8 @@ public class Button_ClaimMoney_RV_1 : Component
         m_RewardArrowRotator?.PauseAnimation();
         if (m_RewardArrowTransform != null) m_RewardArrowTransform.LocalRotation = m_LastPickedAngle;
         PickMultiplier();
-        m_MultipliedCoinSender?.Set(m_MoneyToReceivedRV);
         var success = m_OnClaimSuccess;
-        m_MultipliedCoinSender?.Send(m_OnLanded);
+        LevelEnd.Pay(m_MultipliedCoinSender, m_MoneyToReceivedRV, m_OnLanded);
         success?.Invoke();
     }
 

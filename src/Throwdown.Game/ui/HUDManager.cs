@@ -20,7 +20,7 @@ public class HUDManager : Singleton<HUDManager>
 
     public ExtendedButton? m_InputButton;
     public Label? m_LevelText;
-    public Component? m_CoinUpdater;
+    public CollectableUpdater? m_CoinUpdater;
     public ProgressBar? m_ProgressBar;
     public Canvas? m_Canvas;
     public CanvasGroup? m_CanvasGroup;
@@ -31,9 +31,6 @@ public class HUDManager : Singleton<HUDManager>
     public MatchMaking? m_MatchMaking;
     public ScreenFade? m_ScreenFade;
     public HowToPlay? m_Tutorial;
-    /// <summary>The counter's amount label and the icon coins fly to.</summary>
-    public Label? m_CoinText;
-    public RectTransform? m_CoinTarget;
 
     private Tween m_FadeTween;
     private bool m_Subscribed;
@@ -53,7 +50,7 @@ public class HUDManager : Singleton<HUDManager>
 
     public HealthManager? HealthManager => m_HealthManager;
     public GameObject? WeaponManager => m_WeaponSelection;
-    public RectTransform? DefaultCoinsTarget => m_CoinTarget;
+    public RectTransform? DefaultCoinsTarget => m_CoinUpdater?.MoveTarget;
 
     /// <summary>The banner's current text and how often it has popped (what the turns last asked for).</summary>
     public string PopText => m_PopText;
@@ -75,8 +72,7 @@ public class HUDManager : Singleton<HUDManager>
         m_MatchMaking ??= GetComponentInChildren<MatchMaking>(true);
         m_ScreenFade ??= GetComponentInChildren<ScreenFade>(true);
         m_Tutorial ??= GetComponentInChildren<HowToPlay>(true);
-        m_CoinText ??= Transform.FindDeepChild<Label>("Coin Text");
-        m_CoinTarget ??= Transform.FindDeepChild<RectTransform>("Coin Icon");
+        m_CoinUpdater ??= GetComponentInChildren<CollectableUpdater>(true);
     }
 
     protected override void OnAwakeEvent()
@@ -135,7 +131,6 @@ public class HUDManager : Singleton<HUDManager>
         PopTextVisibility(false);
         SetLevelTextVisibility(true);
         UpdateCurrentLevelText();
-        UpdateCoinText();
     }
 
     public void Init() => OnReset();
@@ -263,11 +258,6 @@ public class HUDManager : Singleton<HUDManager>
     }
 
     private static readonly Dictionary<int, string> s_LevelLabels = new();
-
-    public void UpdateCoinText()
-    {
-        if (m_CoinText != null) m_CoinText.Text = StorageManager.Instance.CoinsAmount.ToString(CultureInfo.InvariantCulture);
-    }
 
     public void OpenProgressBar() => m_ProgressBar?.Open();
     public void CloseProgressBar() => m_ProgressBar?.Close();

@@ -31,7 +31,10 @@ public class HealthItem : Component
     public ProgressBar? m_ProgressBar;
     public Label? m_CharacterName;
 
-    protected override void Awake()
+    protected override void Awake() => SetRefs();
+
+    // The HUD may hide a widget before it has woken, so every entry point finds its parts first.
+    public void SetRefs()
     {
         m_CharacterIcon ??= Transform.FindDeepChild<Image>("Character Icon");
         m_FlagIcon ??= Transform.FindDeepChild<Image>("Flag Icon");
@@ -39,12 +42,20 @@ public class HealthItem : Component
         m_CharacterName ??= Transform.FindDeepChild<Label>("Character Name");
     }
 
-    public ProgressBar? ProgressBar => m_ProgressBar;
+    public ProgressBar? ProgressBar
+    {
+        get
+        {
+            SetRefs();
+            return m_ProgressBar;
+        }
+    }
 
-    public void SetHealthProgress(float i_Value) => m_ProgressBar?.SetProgress(i_Value);
+    public void SetHealthProgress(float i_Value) => ProgressBar?.SetProgress(i_Value);
 
     public void ChangeItemProperties(Sprite? i_Portrait, string i_Name, Sprite? i_Flag)
     {
+        SetRefs();
         if (m_CharacterIcon != null)
         {
             // No portrait leaves the ring empty rather than showing a blank square.
@@ -66,7 +77,9 @@ public class HealthManager : Component
     public HealthItem? m_PlayerHealthItem;
     public HealthItem? m_AIHealthItem;
 
-    protected override void Awake()
+    protected override void Awake() => SetRefs();
+
+    public void SetRefs()
     {
         m_PlayerHealthItem ??= Transform.FindDeepChild<HealthItem>("Player Health");
         m_AIHealthItem ??= Transform.FindDeepChild<HealthItem>("AI Health");
@@ -74,6 +87,7 @@ public class HealthManager : Component
 
     public void HealthBarVisibility(bool i_Value)
     {
+        SetRefs();
         m_PlayerHealthItem?.GameObject.SetActive(i_Value);
         m_AIHealthItem?.GameObject.SetActive(i_Value);
     }
@@ -84,12 +98,29 @@ public class HealthManager : Component
         SetEnemyHealth(1f);
     }
 
-    public void SetPlayerHealth(float i_Value) => m_PlayerHealthItem?.SetHealthProgress(i_Value);
-    public void SetEnemyHealth(float i_Value) => m_AIHealthItem?.SetHealthProgress(i_Value);
+    public void SetPlayerHealth(float i_Value)
+    {
+        SetRefs();
+        m_PlayerHealthItem?.SetHealthProgress(i_Value);
+    }
 
-    public void ChangeAIHealthBarProp(Sprite? i_Sprite, string i_Name, Sprite? i_Flag) => m_AIHealthItem?.ChangeItemProperties(i_Sprite, i_Name, i_Flag);
+    public void SetEnemyHealth(float i_Value)
+    {
+        SetRefs();
+        m_AIHealthItem?.SetHealthProgress(i_Value);
+    }
 
-    public void ChanePlayerHealthProp(Sprite? i_Sprite, string i_Name, Sprite? i_Flag) => m_PlayerHealthItem?.ChangeItemProperties(i_Sprite, i_Name, i_Flag);
+    public void ChangeAIHealthBarProp(Sprite? i_Sprite, string i_Name, Sprite? i_Flag)
+    {
+        SetRefs();
+        m_AIHealthItem?.ChangeItemProperties(i_Sprite, i_Name, i_Flag);
+    }
+
+    public void ChanePlayerHealthProp(Sprite? i_Sprite, string i_Name, Sprite? i_Flag)
+    {
+        SetRefs();
+        m_PlayerHealthItem?.ChangeItemProperties(i_Sprite, i_Name, i_Flag);
+    }
 }
 
 /// <summary>The turn banner: it pops in with a punch of its scale, then shrinks away.</summary>
@@ -101,8 +132,15 @@ public class PopText : Component
     private Action? m_OnPunchFinished;
     private Action? m_OnReturned;
 
-    protected override void Awake()
+    private bool m_RefsGathered;
+
+    protected override void Awake() => SetRefs();
+
+    /// <summary>Finds the label and remembers the banner's resting scale and rotation, once.</summary>
+    public void SetRefs()
     {
+        if (m_RefsGathered) return;
+        m_RefsGathered = true;
         m_Text ??= GetComponent<Label>();
         m_OriginalScale = Transform.LocalScale;
         m_OriginalRotation = Transform.LocalRotation;
@@ -114,6 +152,7 @@ public class PopText : Component
 
     public void ChangeText(string i_Text)
     {
+        SetRefs();
         if (m_Text != null) m_Text.Text = i_Text;
     }
 
@@ -139,6 +178,7 @@ public class PopText : Component
 
     public void PlayPunchAnimation()
     {
+        SetRefs();
         var p = Menus.PopUpTextParameters;
         ResetPopText();
         RandomRotation();
@@ -155,6 +195,7 @@ public class PopText : Component
 
     public void ResetPopText()
     {
+        SetRefs();
         GameObject.SetActive(false);
         Transform.LocalScale = m_OriginalScale;
         Transform.LocalRotation = m_OriginalRotation;
@@ -179,8 +220,14 @@ public class HowToPlay : Component
     private Tween m_Gesture;
     private Vector2 m_HandHome;
 
-    protected override void Awake()
+    private bool m_RefsGathered;
+
+    protected override void Awake() => SetRefs();
+
+    public void SetRefs()
     {
+        if (m_RefsGathered) return;
+        m_RefsGathered = true;
         m_TutorialText ??= GetComponentInChildren<Label>(true);
         m_Hand ??= Transform.FindDeepChild<RectTransform>("Hand");
         if (m_Hand != null) m_HandHome = m_Hand.AnchoredPosition;
@@ -202,6 +249,7 @@ public class HowToPlay : Component
 
     public void ChangeText(string i_Text)
     {
+        SetRefs();
         if (m_TutorialText != null) m_TutorialText.Text = i_Text;
     }
 
@@ -209,6 +257,7 @@ public class HowToPlay : Component
 
     private void Play(int i_State)
     {
+        SetRefs();
         if (m_Hand == null) return;
         m_Gesture.Kill();
         m_Hand.AnchoredPosition = m_HandHome;

@@ -27,8 +27,14 @@ public partial class MatchMaking : Component
 
     public bool IsSearching => m_IsSearching;
 
-    protected override void Awake()
+    private bool m_RefsGathered;
+
+    protected override void Awake() => SetRefs();
+
+    public void SetRefs()
     {
+        if (m_RefsGathered) return;
+        m_RefsGathered = true;
         if (Transform.ChildCount > 0) m_Container ??= Transform.GetChild(0).GameObject;
         m_Scroll ??= GetComponentInChildren<ScrollSnapList>(true);
         m_FindPlayerText ??= Transform.FindDeepChild<Label>("Finding Text");
@@ -40,16 +46,22 @@ public partial class MatchMaking : Component
 
     private static MatchMakingParameter Parameters => GameConfig.Instance.GamePlay.MatchMakingParameters;
 
-    public void OpenMatchMaking() => m_Container?.SetActive(true);
+    public void OpenMatchMaking()
+    {
+        SetRefs();
+        m_Container?.SetActive(true);
+    }
 
     public void CloseMatchMaking()
     {
+        SetRefs();
         m_IsSearching = false;
         m_Container?.SetActive(false);
     }
 
     public void RandomizeMatchMakingItems()
     {
+        SetRefs();
         for (int i = 0; i < m_MatchMakingItems.Count; i++) m_MatchMakingItems[i].RandomizeCharacter();
     }
 

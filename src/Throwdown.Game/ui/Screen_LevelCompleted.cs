@@ -12,7 +12,7 @@ public class Screen_LevelCompleted : MenuScreenBase
     public Label? m_LevelNumber;
     public Button_ClaimMoney_RV_1? m_ClaimRV;
     public ExtendedButton_FadeAnim? m_NoThanks;
-    public CoinPayout? m_CoinSender;
+    public CollectableSender? m_CoinSender;
     public int m_MoneyToReceive = k_Reward;
     private Action<eRewardVideoCallResult>? m_OnRVButton;
     private Action? m_OnClaimSuccess, m_OnClaimFailed, m_OnClaimFinished, m_OnNoThanks, m_CloseLater;
@@ -23,7 +23,7 @@ public class Screen_LevelCompleted : MenuScreenBase
         m_LevelNumber ??= Transform.FindDeepChild<Label>("Level ID");
         m_ClaimRV ??= Transform.FindDeepChild<Button_ClaimMoney_RV_1>("Claim RV Button");
         m_NoThanks ??= Transform.FindDeepChild<ExtendedButton_FadeAnim>("No Thanks Button");
-        m_CoinSender ??= m_NoThanks?.GetComponent<CoinPayout>();
+        m_CoinSender ??= m_NoThanks?.GetComponent<CollectableSender>();
     }
 
     protected override void Awake()
@@ -33,7 +33,7 @@ public class Screen_LevelCompleted : MenuScreenBase
         m_OnClaimSuccess = ResetButtonsState;
         m_OnClaimFailed = SetButtonsInteractivityOn;
         m_OnClaimFinished = () => Tweens.DelayedCall(LevelEnd.k_CloseDelay, m_CloseLater!);
-        m_OnNoThanks = () => { ResetButtonsState(); m_CoinSender?.Send(m_OnClaimFinished); };
+        m_OnNoThanks = () => { ResetButtonsState(); LevelEnd.Pay(m_CoinSender, k_Reward, () => m_OnClaimFinished!()); };
         m_CloseLater = Close;
     }
 
@@ -41,7 +41,7 @@ public class Screen_LevelCompleted : MenuScreenBase
     {
         m_NoThanks?.Setup(LevelEnd.NoThanksData, m_OnNoThanks);
         m_MoneyToReceive = k_Reward;
-        m_CoinSender?.Set(k_Reward);
+        LevelEnd.Show(m_CoinSender, k_Reward);
         m_ClaimRV?.Set(k_Reward, m_OnRVButton, m_OnClaimSuccess, m_OnClaimFailed, m_OnClaimFinished);
         LevelEnd.SetLevelLabel(m_LevelNumber);
     }

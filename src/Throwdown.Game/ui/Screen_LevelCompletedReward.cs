@@ -20,9 +20,9 @@ public class Screen_LevelCompletedReward : MenuScreenBase
     public Button_ClaimMoney_RV_1? m_ClaimButton;
     public ExtendedButton_RV? m_ClaimRVExtendedButton;
     public ExtendedButton_FadeAnim? m_NoThanks;
-    public CoinPayout? m_CoinSender;
+    public CollectableSender? m_CoinSender;
     public Image? m_RewardSkinSilhouette, m_RewardSkinFill, m_RewardSkinSilhouetteComplete, m_RewardSkinFillComplete;
-    public CoinPayout? m_RewardCoinSender;
+    public CollectableSender? m_RewardCoinSender;
     public GameObject? m_TitleLevel, m_TitleComplete, m_TitleNewSkin;
     public GameObject? m_CashRoot, m_SkinFillProgressRoot, m_SkinFillCompleteRoot;
     public ExtendedButton_RV? m_GetSkinButton;
@@ -38,6 +38,7 @@ public class Screen_LevelCompletedReward : MenuScreenBase
 
     private Action<eRewardVideoCallResult>? m_OnRVButton;
     private Action? m_OnClaimSuccess, m_OnClaimFailed, m_OnClaimFinished, m_OnNoThanks, m_OnGetSkin, m_OnLoseSkin, m_CloseLater;
+    private CollectableLauncher.SendComplete? m_OnLanded;
     private Tween m_FillTween;
 
     public override void SetRefs()
@@ -49,12 +50,12 @@ public class Screen_LevelCompletedReward : MenuScreenBase
         m_ClaimButton ??= m_ClaimRV?.GetComponent<Button_ClaimMoney_RV_1>();
         m_ClaimRVExtendedButton ??= m_ClaimRV?.GetComponentInChildren<ExtendedButton_RV>(true);
         m_NoThanks ??= t.FindDeepChild<ExtendedButton_FadeAnim>("No Thanks Button");
-        m_CoinSender ??= m_NoThanks?.GetComponent<CoinPayout>();
+        m_CoinSender ??= m_NoThanks?.GetComponent<CollectableSender>();
         m_RewardSkinSilhouette ??= t.FindDeepChild<Image>("Reward Skin Silhouette");
         m_RewardSkinFill ??= t.FindDeepChild<Image>("Reward Skin Fill");
         m_RewardSkinSilhouetteComplete ??= t.FindDeepChild<Image>("Reward Skin Silhouette Complete");
         m_RewardSkinFillComplete ??= t.FindDeepChild<Image>("Reward Skin Fill Complete");
-        m_RewardCoinSender ??= t.FindDeepChild<CoinPayout>("Reward Coins");
+        m_RewardCoinSender ??= t.FindDeepChild<CollectableSender>("Reward Coins");
         m_TitleLevel ??= m_LevelNumber?.GameObject;
         m_TitleComplete ??= t.FindDeepChild("Title Complete")?.GameObject;
         m_TitleNewSkin ??= t.FindDeepChild("Title New Skin")?.GameObject;
@@ -78,6 +79,7 @@ public class Screen_LevelCompletedReward : MenuScreenBase
         m_OnClaimSuccess = onRVClaimSuccess;
         m_OnClaimFailed = onRVClaimFailed;
         m_OnClaimFinished = onClaimFinished;
+        m_OnLanded = onClaimFinished;
         m_OnNoThanks = OnNoThanksButtonClick;
         m_OnGetSkin = getSkinSuccessCallback;
         m_OnLoseSkin = loseSkinPressed;
@@ -92,8 +94,8 @@ public class Screen_LevelCompletedReward : MenuScreenBase
         m_NoThanks?.Setup(noThanks, m_OnNoThanks);
         m_MoneyToReceive = k_Reward;
         m_ClaimButton?.Set(k_Reward, m_OnRVButton, m_OnClaimSuccess, m_OnClaimFailed, m_OnClaimFinished);
-        m_CoinSender?.Set(k_Reward);
-        m_RewardCoinSender?.Set(k_SkinRewardCoins);
+        LevelEnd.Show(m_CoinSender, k_Reward);
+        LevelEnd.Show(m_RewardCoinSender, k_SkinRewardCoins);
         LevelEnd.SetLevelLabel(m_LevelNumber);
         showFillProgress();
     }
@@ -194,12 +196,12 @@ public class Screen_LevelCompletedReward : MenuScreenBase
     public void OnNoThanksButtonClick()
     {
         ResetButtonsState();
-        m_CoinSender?.Send(m_OnClaimFinished);
+        LevelEnd.Pay(m_CoinSender, k_Reward, m_OnLanded);
     }
 
     public void getSkinSuccessCallback()
     {
-        m_RewardCoinSender?.Send(m_OnClaimFinished);
+        LevelEnd.Pay(m_RewardCoinSender, k_SkinRewardCoins, m_OnLanded);
         ResetButtonsState();
         if (m_CurrentItemToFill != null) ShopManager.Instance.UnlockItem(m_CurrentItemToFill);
     }

@@ -23,18 +23,21 @@ public class WeaponButton : Component
     protected override void OnEnable()
     {
         m_OnClick ??= onClick;
-        m_Button?.OnClick.AddListener(m_OnClick);
+        // An extended button forgets its handlers and goes dead whenever it is hidden; it is wired anew each time it shows.
+        if (m_Button is ExtendedButton extended) extended.Setup(m_OnClick);
+        else m_Button?.OnClick.AddListener(m_OnClick);
     }
 
     protected override void OnDisable()
     {
-        if (m_OnClick != null) m_Button?.OnClick.RemoveListener(m_OnClick);
+        if (m_OnClick != null && m_Button is not ExtendedButton) m_Button?.OnClick.RemoveListener(m_OnClick);
     }
 
     public void onClick() => m_Manager?.SetWeapon(m_WeaponType, Index);
 
     public void AssignWeaponTypeAndManager(eWeaponType i_Type, Sprite? i_ItemSprite, int i_Index)
     {
+        SetRef();
         m_WeaponType = i_Type;
         if (m_WeaponImage != null) m_WeaponImage.Sprite = i_ItemSprite;
         Index = i_Index;

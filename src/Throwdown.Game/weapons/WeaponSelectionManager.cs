@@ -37,6 +37,8 @@ public class WeaponSelectionManager : Component
     /// <summary>The same with the level's facts given: for the HUD, the tests and the autoplay bot.</summary>
     public void SetupLevelWeapon(int i_CurrentLevel, IReadOnlyList<eWeaponType>? i_LevelPool, IReadOnlyList<ItemData> i_Items, ItemData? i_RVItem, bool i_ExplosiveLevel)
     {
+        // The HUD fills the panel at the level's start, while it is still hidden and may not have woken yet.
+        SetRefs();
         SetUnlockedWeapons(i_CurrentLevel, i_LevelPool, i_Items);
         RandomlyPickWeapon(i_RVItem, i_ExplosiveLevel);
     }
@@ -174,7 +176,8 @@ public class WeaponSelectionManager : Component
     private void Place(WeaponButton i_Button, ItemData i_Item, int i_Index)
     {
         i_Button.GameObject.SetActive(true);
-        i_Button.AssignWeaponTypeAndManager(i_Item.m_WeaponType, i_Item.RewardSprite, i_Index);
+        // The shop's picture of the weapon, baked on first use when the catalogue has none yet.
+        i_Button.AssignWeaponTypeAndManager(i_Item.m_WeaponType, i_Item.RewardSprite ?? ShopIcons.SpriteOf(i_Item), i_Index);
         m_CurrentUnlockedItems.Remove(i_Item);
         m_PreviousUnlockedItems.Add(i_Item);
     }

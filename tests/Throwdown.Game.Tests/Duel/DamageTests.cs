@@ -136,7 +136,9 @@ public class DamageTests
         Assert.Equal(allowed, manager.m_FracturedBody!.GameObject.ActiveSelf);
         Assert.Equal(allowed ? Vector3.Zero : Vector3.One, manager.MainBody!.Transform.LocalScale);
         if (!allowed) return;
-        // The pieces fly apart from where the body was.
+        // The pieces fly apart from where the body was, and the blood bursts there too.
+        var blood = PoolManager.Instance.ActiveObjects[ePoolType.BloodExplosion].List[0].Transform.Position;
+        Assert.True(Vector3.Distance(blood, DuelStage.Part(duel.AI, eBodyPart.Spine).Body!.WorldCenterOfMass) < 1.5f);
         float spread = 0f;
         foreach (var piece in manager.m_FracturedBody.m_Bodies) spread = MathF.Max(spread, Vector3.Distance(piece.Position, duel.AI.CharacterCenter.Position));
         Assert.True(spread > 1f, $"the pieces stayed within {spread} m");

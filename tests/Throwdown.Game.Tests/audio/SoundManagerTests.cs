@@ -189,8 +189,11 @@ public sealed class SoundManagerTests : IDisposable
         m_Audio.Mixer.StopAll();
         sound.PlayWeaponAction(eWeaponType.Knife);
         Assert.Equal(0, m_Audio.Mixer.ActiveVoiceCount);
-        sound.PlayWeaponAction(eWeaponType.TNT);
+        sound.PlayWeaponAction(eWeaponType.Grenade);
         Assert.Contains(SoundLibraryClips(eSoundType.Explosion), m_Audio.Mixer.IsPlaying);
+        m_Audio.Mixer.StopAll();
+        sound.PlayWeaponAction(eWeaponType.TNT);
+        Assert.Contains(SoundLibraryClips(eSoundType.BigBlast), m_Audio.Mixer.IsPlaying);
     }
 
     private static IEnumerable<AudioClip> SoundLibraryClips(eSoundType type)

@@ -151,3 +151,43 @@ public sealed class LevelEndScreenTests : IDisposable
         Assert.False(Menus.IsScreenOpened("Screen_LevelFailedwithRevive"));
     }
 }
+
+public sealed class LevelEndCoinFlightTests : IDisposable
+{
+    private readonly GameFixture m_Game;
+
+    public LevelEndCoinFlightTests()
+    {
+        var config = new GameConfig();
+        config.HUD.IsUseCollectables = true;
+        config.HUD.CollectableData[eCollectableType.Coin] = new CollectableData { InitialValue = 0 };
+        config.HUD.onValueChanged();
+        m_Game = new GameFixture(config: config);
+        Throwdown.Game.Content.GameBoot.Build(m_Game.Scene, m_Game.Loop, showSplash: false);
+        m_Game.Host.RunFrames(2);
+        GameManager.Instance.StartGame();
+    }
+
+    public void Dispose() => m_Game.Dispose();
+
+    [Fact]
+    public void The_150_coins_fly_to_the_hud_counter_and_the_screen_closes_only_after_they_land()
+    {
+        GameManager.Instance.LevelCompleted();
+        m_Game.Host.RunSeconds(2.6f);
+        var reward = MenuManager.Instance.GetMenuScreen<Screen_LevelCompletedReward>()!;
+        // Put the player on the way to an item, not at it, so the plain claim is offered.
+        reward.showFillProgress();
+        reward.m_NoThanksParent!.SetActive(true);
+        reward.m_NoThanks!.Press();
+
+        Assert.True(reward.m_CoinSender!.IsSending);
+        Assert.True(StorageManager.Instance.GetCollectable(eCollectableType.Coin) < 150);
+        Assert.True(m_Game.Host.RunUntil(() => !reward.m_CoinSender.IsSending, 600));
+        Assert.Equal(150, StorageManager.Instance.GetCollectable(eCollectableType.Coin));
+        Assert.True(reward.GameObject.ActiveSelf); // the half-second pause after landing
+        m_Game.Host.RunSeconds(0.8f);
+        Assert.False(reward.GameObject.ActiveSelf);
+        Assert.Equal(150, StorageManager.Instance.GetCollectable(eCollectableType.Coin));
+    }
+}

@@ -26,6 +26,14 @@ public class ContinuousCollisionTests
             // Starting points spread over one step's travel, so the shots meet the arm at every phase of a step.
             float start = -1f - shot * 0.6f / 7f;
             var weapon = stage.Throw(type, new Vector3(0f, height, start), new Vector3(0f, 0.4f, 30f));
+            if (type == eWeaponType.PosionFlask)
+            {
+                // The flask hurts nobody by touch (its gas does): the arm must stop it or turn it aside.
+                stage.RunSeconds(0.15f);
+                float forward = weapon.Body?.Velocity.Z ?? 0f;
+                Assert.True(forward < 10f, $"shot {shot} of the {type} at {height:F3} m flies on at {forward:F1} m/s, through the forearm");
+                continue;
+            }
             stage.Fixture.Host.RunUntil(() => !weapon.IsFlying, 40);
             Assert.True(arm.Health < 100f, $"shot {shot} of the {type} at {height:F3} m went through the forearm");
         }

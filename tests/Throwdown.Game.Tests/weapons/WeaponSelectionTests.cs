@@ -134,3 +134,22 @@ public class WeaponSelectionTests : IDisposable
         Assert.False(panel.m_Holder!.ActiveSelf);
     }
 }
+
+public class HiddenPanelTests
+{
+    [Fact]
+    public void A_panel_filled_while_hidden_shows_its_weapons_when_it_opens()
+    {
+        using var fixture = new GameFixture();
+        var canvas = new GameObject(fixture.Scene, "Canvas");
+        canvas.SetActive(false);
+        var panel = WeaponPanelTemplate.Build(fixture.Scene, canvas.Transform, 2);
+        StorageManager.Instance.CurrentLevel = 4;
+        var knife = new ItemData { Index = 0, Name = "Knife", ItemType = eItemType.Weapon, m_WeaponType = eWeaponType.Knife };
+        var rock = new ItemData { Index = 1, Name = "Rock", ItemType = eItemType.Weapon, m_WeaponType = eWeaponType.Rock };
+        panel.SetupLevelWeapon(4, new[] { eWeaponType.Knife, eWeaponType.Rock }, new[] { knife, rock }, null, false);
+        canvas.SetActive(true);
+        Assert.Equal(new[] { eWeaponType.Knife, eWeaponType.Rock }, panel.m_Buttons.Select(b => b.WeaponType).OrderBy(w => w).ToArray());
+        Assert.All(panel.m_Buttons, b => Assert.NotNull(b.m_WeaponImage!.Sprite));
+    }
+}

@@ -58,7 +58,6 @@ public class HouseAdScreen : Component
     protected override void Awake()
     {
         m_Close = Close;
-        CloseButton?.Setup(m_Close);
         if (Root != null) Root.SetActive(false);
     }
 
@@ -163,7 +162,13 @@ public class HouseAdScreen : Component
         }
         if (Progress != null && m_Kind == eKind.RewardVideo) Progress.FillAmount = Math.Clamp(m_Elapsed / m_Duration, 0f, 1f);
         if (Note != null && m_Kind == eKind.Interstitial) Note.GameObject.SetActive(!CanClose);
-        CloseButton?.GameObject.SetActive(CanClose);
+        bool canClose = CanClose;
+        if (CloseButton != null && canClose != CloseButton.GameObject.ActiveSelf)
+        {
+            CloseButton.GameObject.SetActive(canClose);
+            // A hidden button forgets its wiring; it is wired each time it appears.
+            if (canClose) CloseButton.Setup(m_Close ??= Close);
+        }
     }
 
     private void Paint(HouseCreative i_Creative)

@@ -17,11 +17,11 @@ public static class ShopScreenTemplate
 {
     public const int k_Tabs = 6;
     public const int k_Slots = 9;
-    public const float k_Cell = 250f;
+    public const float k_Cell = 220f;
     public const float k_Gap = 20f;
     private const float k_GridSize = 3 * k_Cell + 2 * k_Gap;
 
-    private static readonly Color s_Back = new(0.16f, 0.13f, 0.27f, 0.96f);
+    private static readonly Color s_Back = new(0.16f, 0.13f, 0.27f, 1f);
     private static readonly Color s_Tab = new(0.3f, 0.26f, 0.5f);
     private static readonly Color s_TabOn = new(1f, 0.8f, 0.18f);
     private static readonly Color s_Card = new(0.98f, 0.95f, 0.88f);
@@ -31,7 +31,7 @@ public static class ShopScreenTemplate
     {
         var panel = Panel(i_Content, "Panel", s_Back);
         panel.Responsive(
-            new RectPlacement(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-40, -30), new Vector2(1240, 990)),
+            new RectPlacement(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-30, -30), new Vector2(1090, 990)),
             new RectPlacement(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(1020, 1230)));
 
         var tabsRoot = Stretched(panel.Transform, "Tabs");
@@ -40,12 +40,12 @@ public static class ShopScreenTemplate
 
         var counter = CollectableTemplates.BuildCounter(panel.GameObject.Scene, panel.Transform, "Shop Coins");
         counter.GetComponent<RectTransform>()!.Responsive(
-            RectPlacement.At(new Vector2(1, 1), new Vector2(-40, -200), new Vector2(300, 96)),
+            RectPlacement.At(new Vector2(1, 1), new Vector2(-30, -200), new Vector2(290, 96)),
             RectPlacement.At(new Vector2(0, 0), new Vector2(40, 70), new Vector2(300, 96)));
 
         var cash = BuildRandomCash(panel.Transform, counter);
         cash.RectTransform().Responsive(
-            RectPlacement.At(new Vector2(1, 0), new Vector2(-30, 60), new Vector2(330, 170)),
+            RectPlacement.At(new Vector2(1, 0), new Vector2(-30, 60), new Vector2(290, 160)),
             RectPlacement.At(new Vector2(1, 0), new Vector2(-40, 50), new Vector2(340, 130)));
 
         var close = RoundButton<ExtendedButton>(panel.Transform, "Close Button", Red, UiArt.Cross);
@@ -74,7 +74,7 @@ public static class ShopScreenTemplate
         // The tab's button, one of a row across the top of the panel.
         var button = Rect(tab.Transform, "Tab Button");
         button.Responsive(
-            new RectPlacement(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(40 + i_Index * 172, -40), new Vector2(162, 96)),
+            new RectPlacement(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(30 + i_Index * 158, -40), new Vector2(150, 96)),
             new RectPlacement(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(30 + i_Index * 142, -40), new Vector2(132, 96)));
         button.Image(UiArt.ButtonFace, s_Tab, sliced: true, raycast: true);
         button.AddComponent<Button>();
@@ -86,13 +86,13 @@ public static class ShopScreenTemplate
         // The tab's count of owned items, or the coming-soon note.
         var counts = Rect(tab.Transform, "Unlocked Counter Root");
         counts.Responsive(
-            RectPlacement.At(new Vector2(1, 1), new Vector2(-40, -320), new Vector2(300, 90)),
+            RectPlacement.At(new Vector2(1, 1), new Vector2(-30, -320), new Vector2(290, 90)),
             RectPlacement.At(new Vector2(0, 0), new Vector2(370, 73), new Vector2(220, 90)));
         counts.Image(UiArt.Pill, Color.Black.WithAlpha(0.35f), sliced: true);
         Text(counts.Transform, "Unlocked Counter", "0/0", 50, Color.White, outline: 3f);
         var soon = Rect(tab.Transform, "Coming Soon Counter Root");
         soon.Responsive(
-            RectPlacement.At(new Vector2(1, 1), new Vector2(-40, -320), new Vector2(300, 90)),
+            RectPlacement.At(new Vector2(1, 1), new Vector2(-30, -320), new Vector2(290, 90)),
             RectPlacement.At(new Vector2(0, 0), new Vector2(370, 73), new Vector2(250, 90)));
         soon.Image(UiArt.Pill, Color.Black.WithAlpha(0.35f), sliced: true);
         Text(soon.Transform, "Coming Soon Text", ShopCatalogueTexts.ComingSoon, 44, Gold, outline: 3f);

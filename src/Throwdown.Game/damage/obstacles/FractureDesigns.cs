@@ -90,13 +90,13 @@ public sealed class FracturedBarrelDesign : PropDesign
         foreach (float y in new[] { -0.3f, 0.3f })
         {
             var lid = FractureKit.Piece(scene, container, new Vector3(0f, y, 0f), new Vector3(0.5f, 0.05f, 0.5f), 4f, "Lid");
-            ObstacleKit.Piece(scene, lid.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.5f, 0.05f, 0.5f), ObstacleKit.s_Steel);
+            ObstacleKit.Piece(scene, lid.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.5f, 0.025f, 0.5f), ObstacleKit.s_Steel);
         }
         return FractureKit.Finish(root);
     }
 }
 
-/// <summary>A pane in twelve sharp shards of pale glass.</summary>
+/// <summary>A pane in eight sharp shards of pale glass.</summary>
 public sealed class FracturedGlassDesign : PropDesign
 {
     public override ePoolType PoolType => ePoolType.FracturedGlass;
@@ -106,16 +106,15 @@ public sealed class FracturedGlassDesign : PropDesign
     {
         var root = FractureKit.Copy(scene, PoolType, out var container);
         root.AddComponent<Fracture>().m_PassThroughTime = 0.25f;
-        // A 3 × 4 grid of cells over the unit pane, each cut corner to corner into two triangles.
+        // Four rows of two shards across the pane, each tipped a little, so the break reads as jagged pieces.
         for (int row = 0; row < 4; row++)
-            for (int col = 0; col < 3; col++)
+            for (int col = 0; col < 2; col++)
             {
-                float y0 = -0.5f + row * 0.25f, z0 = -0.5f + col / 3f;
-                var centre = new Vector3(0f, y0 + 0.125f, z0 + 1f / 6f);
-                var shard = FractureKit.Piece(scene, container, centre, new Vector3(1f, 0.22f, 0.3f), 0.4f, "Shard");
-                bool flip = (row + col) % 2 == 0;
-                ObstacleKit.Piece(scene, shard.Transform, PrimitiveShape.Box, Vector3.Zero, new Vector3(1f, 0.24f, 0.32f), ObstacleKit.s_Glass,
-                    new Vector3(flip ? 12f : -12f, 0f, 0f), "Shard Look").CastShadows = false;
+                var centre = new Vector3(0f, -0.375f + row * 0.25f, col == 0 ? -0.25f : 0.25f);
+                var shard = FractureKit.Piece(scene, container, centre, new Vector3(1f, 0.22f, 0.45f), 0.4f, "Shard");
+                float tip = ((row * 2 + col) % 3 - 1) * 14f;
+                ObstacleKit.Piece(scene, shard.Transform, PrimitiveShape.Box, Vector3.Zero, new Vector3(1f, 0.24f, 0.48f), ObstacleKit.s_Glass,
+                    new Vector3(tip, 0f, 0f), "Shard Look").CastShadows = false;
             }
         return FractureKit.Finish(root);
     }

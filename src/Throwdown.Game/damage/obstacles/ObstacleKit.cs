@@ -139,9 +139,9 @@ public static class ObstacleKit
     /// <summary>A red fuel drum with steel hoops and a yellow hazard diamond.</summary>
     public static void BarrelLook(Scene scene, Transform t)
     {
-        Piece(scene, t, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(1f, 1f, 1f), s_BarrelRed, name: "Drum");
+        Piece(scene, t, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(1f, 0.5f, 1f), s_BarrelRed, name: "Drum");
         foreach (float y in new[] { -0.3f, 0.3f })
-            Piece(scene, t, PrimitiveShape.Cylinder, new Vector3(0f, y, 0f), new Vector3(1.03f, 0.05f, 1.03f), s_Steel, name: "Hoop");
+            Piece(scene, t, PrimitiveShape.Cylinder, new Vector3(0f, y, 0f), new Vector3(1.03f, 0.025f, 1.03f), s_Steel, name: "Hoop");
         Piece(scene, t, PrimitiveShape.Box, new Vector3(-0.5f, 0f, 0f), new Vector3(0.02f, 0.3f, 0.3f), Color.FromHex("#FFD21F"), new Vector3(45f, 0f, 0f), "Hazard");
         Piece(scene, t, PrimitiveShape.Box, new Vector3(-0.51f, 0f, 0f), new Vector3(0.02f, 0.16f, 0.05f), Color.FromHex("#1E1E22"), name: "Mark");
     }
@@ -161,12 +161,14 @@ public static class ObstacleKit
         var go = Root(scene, parent, "SpikeWall", at, new Vector3(k_Depth, size.X, size.Y), eTags.Obstacle, k_CoverLayer);
         go.AddComponent<BoxCollider>().Size = Vector3.One;
         Piece(scene, go.Transform, PrimitiveShape.Box, Vector3.Zero, Vector3.One, Color.FromHex("#5A5F6A"), name: "Slab");
-        int rows = 4;
+        const int rows = 5;
         for (int r = 0; r < rows; r++)
         {
             float y = -0.4f + r * 0.8f / (rows - 1);
-            foreach (float side in new[] { -1f, 1f })
-                Piece(scene, go.Transform, PrimitiveShape.Cone, new Vector3(-0.2f, y, side * 0.75f), new Vector3(0.5f, 0.5f, 0.18f / MathF.Max(size.Y, 0.1f) * 0.5f + 0.3f), Color.FromHex("#D8DEE6"), new Vector3(side * 90f, 0f, 0f), "Spike");
+            foreach (float x in new[] { -0.25f, 0.25f })
+                foreach (float side in new[] { -1f, 1f })
+                    Piece(scene, go.Transform, PrimitiveShape.Cone, new Vector3(x, y, side * 0.75f), new Vector3(0.15f, 0.5f, 0.12f),
+                        Color.FromHex("#D8DEE6"), new Vector3(side * 90f, 0f, 0f), "Spike");
         }
         go.AddComponent<SpikeWall>().m_ObstacleType = eObstaceType.SpikeWall;
         return go;
@@ -195,7 +197,7 @@ public static class ObstacleKit
         var go = Root(scene, parent, "FallingProp", at, new Vector3(size.Y, size.X, size.Y), eTags.Obstacle, 0);
         Body(go, 1.5f, kinematic: true);
         go.AddComponent<BoxCollider>().Size = Vector3.One;
-        Piece(scene, go.Transform, PrimitiveShape.Cylinder, new Vector3(0f, -0.15f, 0f), new Vector3(0.9f, 0.7f, 0.9f), Color.FromHex("#C8643A"), name: "Pot");
+        Piece(scene, go.Transform, PrimitiveShape.Cylinder, new Vector3(0f, -0.15f, 0f), new Vector3(0.9f, 0.35f, 0.9f), Color.FromHex("#C8643A"), name: "Pot");
         Piece(scene, go.Transform, PrimitiveShape.Sphere, new Vector3(0f, 0.3f, 0f), new Vector3(0.9f, 0.6f, 0.9f), Color.FromHex("#3FAE4A"), name: "Leaves");
         Piece(scene, go.Transform, PrimitiveShape.Sphere, new Vector3(-0.4f, 0.45f, 0.1f), new Vector3(0.22f), Color.FromHex("#FF6AA8"), name: "Flower");
         go.AddComponent<ChangeIsKinematic>();
@@ -208,7 +210,7 @@ public static class ObstacleKit
         var pivot = Root(scene, parent, "Pendulum", at, Vector3.One, "Untagged", 0);
         float length = MathF.Max(size.X, 0.5f), radius = MathF.Max(size.Y * 0.5f, 0.15f);
         Piece(scene, pivot.Transform, PrimitiveShape.Box, new Vector3(0f, 0.05f, 0f), new Vector3(0.4f, 0.1f, 0.4f), Color.FromHex("#5A4632"), name: "Beam");
-        Piece(scene, pivot.Transform, PrimitiveShape.Cylinder, new Vector3(0f, -length * 0.5f, 0f), new Vector3(0.04f, length, 0.04f), Color.FromHex("#3A3A40"), name: "Chain");
+        Piece(scene, pivot.Transform, PrimitiveShape.Cylinder, new Vector3(0f, -length * 0.5f, 0f), new Vector3(0.04f, length * 0.5f, 0.04f), Color.FromHex("#3A3A40"), name: "Chain");
         var bob = new GameObject(scene, "Bob", pivot.Transform) { Tag = eTags.Obstacle, Layer = 0 };
         bob.Transform.LocalPosition = new Vector3(0f, -length, 0f);
         Body(bob, 8f, kinematic: true);

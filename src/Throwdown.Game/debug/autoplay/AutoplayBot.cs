@@ -25,8 +25,9 @@ public sealed class AutoplayBot : IEngineSystem
 
     private static readonly string[] s_MenuButtons =
     {
-        // A rewarded video is taken whenever one is offered and ready; the house ad's own close is handled apart.
-        "Tap To Start Button", "Revive Button", "Claim Video Button", "Get Skin Button", "No Thanks Button", "Tap To Restart", "CloseButton",
+        // A rewarded video offered and ready is taken at every other level end or so (a coin flip per end); the
+        // house ad's own close is handled apart. The rate-us popup, over everything, is answered "later" first.
+        "ButtonLater", "Tap To Start Button", "Revive Button", "Claim Video Button", "Get Skin Button", "No Thanks Button", "Lose Skin Button", "Tap To Restart", "CloseButton",
     };
 
     private readonly Scene m_Scene;
@@ -73,7 +74,9 @@ public sealed class AutoplayBot : IEngineSystem
 
         if (!GameManager.IsInstanceNull && GameManager.Instance.GameState == eGameState.Playing)
         {
-            if (state == eGameplayState.SelectingWeapon && PickWeapon()) return;
+            // The matchmaking holds the turns in waiting while the reel spins; the first pick comes when the weapon
+            // panel shows, which is what a player goes by.
+            if (state is eGameplayState.SelectingWeapon or eGameplayState.Waiting && PickWeapon()) return;
             if (state == eGameplayState.PlayerTurn && Aim()) return;
         }
         if (PressMenuButton()) return;
@@ -82,10 +85,29 @@ public sealed class AutoplayBot : IEngineSystem
 
     // ------------------------------------------------------------------ the buttons on screen
 
+    private static readonly HashSet<string> s_VideoButtons = new() { "Revive Button", "Claim Video Button", "Get Skin Button" };
+    private int m_VideoChoiceFor = -1;
+    private bool m_TakesVideos;
+
+    /// <summary>Whether the bot takes the videos offered at this level end: decided once per end, by its seeded hand.</summary>
+    private bool TakesVideos()
+    {
+        int ends = StorageManager.IsInstanceNull ? 0 : StorageManager.Instance.GameWonSessionAttempts + StorageManager.Instance.GameOverSessionAttempts;
+        int revives = GameManager.IsInstanceNull ? 0 : GameManager.Instance.CurrContinueAmount;
+        int moment = ends * 16 + revives + (GameManager.IsInstanceNull ? 0 : (int)GameManager.Instance.GameState) * 1000;
+        if (moment != m_VideoChoiceFor)
+        {
+            m_VideoChoiceFor = moment;
+            m_TakesVideos = m_Random.Range(0, 2) == 0;
+        }
+        return m_TakesVideos;
+    }
+
     private bool PressMenuButton()
     {
         for (int n = 0; n < s_MenuButtons.Length; n++)
         {
+            if (s_VideoButtons.Contains(s_MenuButtons[n]) && !TakesVideos()) continue;
             var button = FindPressable(s_MenuButtons[n]);
             if (button == null) continue;
             Tap(button);

@@ -18,13 +18,14 @@ public abstract class StageLab : ILab
     private bool m_Started;
     private bool m_OpponentHit;
     private bool m_PlayerHit;
+    private bool m_Killed;
     private float m_Time;
     private float m_WorstSeparation;
 
     protected StageLab(int i_Structure) => m_Structure = i_Structure;
 
     public string Name => "stage" + m_Structure.ToString(CultureInfo.InvariantCulture);
-    public string Description => $"level structure {m_Structure} with both fighters; each is knocked down in turn";
+    public string Description => $"level structure {m_Structure} with both fighters; each is knocked down in turn, then the opponent dies";
 
     public Level? Level => LevelManager.IsInstanceNull ? null : LevelManager.Instance.CurrentLevelStructure;
 
@@ -46,10 +47,16 @@ public abstract class StageLab : ILab
         }
         var current = Level;
         if (current == null) return;
-        foreach (var fighter in new Character?[] { current.Player, current.AI })
-            if (fighter?.Puppet != null) m_WorstSeparation = MathF.Max(m_WorstSeparation, fighter.Puppet.WorstJointSeparation());
+        Measure(current.Player);
+        Measure(current.AI);
         if (!m_OpponentHit && m_Time > 5f) { m_OpponentHit = true; Knock(current.AI, +1f); }
         if (!m_PlayerHit && m_Time > 8f) { m_PlayerHit = true; Knock(current.Player, -1f); }
+        if (!m_Killed && m_Time > 11f) { m_Killed = true; current.AI?.DismemberedManager?.HealthReduction(200f); }
+    }
+
+    private void Measure(Character? i_Fighter)
+    {
+        if (i_Fighter?.Puppet != null) m_WorstSeparation = MathF.Max(m_WorstSeparation, i_Fighter.Puppet.WorstJointSeparation());
     }
 
     /// <summary>A blow on the chest from the other fighter's side: <paramref name="i_Away"/> is the direction along z it pushes.</summary>
@@ -59,14 +66,24 @@ public abstract class StageLab : ILab
         foreach (var part in i_Fighter.DismemberedManager.m_BodyParts)
         {
             if (part.Part != eBodyPart.Spine || part.Body == null) continue;
-            part.PushBodyPart(10f, new Vector3(0f, 20f, i_Away * 120f), part.Body.WorldCenterOfMass + new Vector3(0f, 0.2f, 0f));
+            part.PushBodyPart(10f, new Vector3(0f, 20f, i_Away * 80f), part.Body.WorldCenterOfMass + new Vector3(0f, 0.2f, 0f));
             i_Fighter.DismemberedManager.HealthReduction(15f);
         }
     }
 
     public string Report() => string.Format(CultureInfo.InvariantCulture,
-        "{0}: player {1}, opponent {2}; worst joint separation {3:0.000} m", Name,
-        Level?.Player?.Behaviour?.State.ToString() ?? "none", Level?.AI?.Behaviour?.State.ToString() ?? "none", m_WorstSeparation);
+        "{0}: player {1} at {2}, opponent {3} at {4}; worst joint separation {5:0.000} m", Name,
+        Level?.Player?.Behaviour?.State.ToString() ?? "none", Hips(Level?.Player), Level?.AI?.Behaviour?.State.ToString() ?? "none", Hips(Level?.AI), m_WorstSeparation);
+
+    private static string Hips(Character? i_Fighter)
+    {
+        var parts = i_Fighter?.DismemberedManager?.m_BodyParts;
+        if (parts == null) return "nowhere";
+        foreach (var part in parts)
+            if (part.Part == eBodyPart.Hips && part.Body != null)
+                return string.Format(CultureInfo.InvariantCulture, "({0:0.00}, {1:0.00})", part.Body.Position.Z, part.Body.Position.Y);
+        return "nowhere";
+    }
 }
 
 public sealed class Stage1Lab : StageLab { public Stage1Lab() : base(1) { } }

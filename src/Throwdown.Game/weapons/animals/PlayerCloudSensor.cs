@@ -5,8 +5,8 @@ using Throwdown.Engine.Scenes;
 namespace Throwdown.Game.Weapons.Animals;
 
 /// <summary>
-/// The "Player"-tagged volume of a fighter that lingering clouds and fires look for: a trigger carried by the
-/// fighter's hips on a kinematic body of its own, on the layer ray casts skip, so no weapon, blast or aim ever meets it. It names the
+/// The "Player"-tagged volume of a fighter that lingering clouds and fires look for: a trigger on a kinematic
+/// body of its own that follows the fighter's hips, on the layer ray casts skip, so no weapon, blast or aim ever meets it. It names the
 /// fighter's animation controller, which is how a cloud tells fighters apart.
 /// </summary>
 public sealed class PlayerCloudSensor : Component
@@ -18,15 +18,18 @@ public sealed class PlayerCloudSensor : Component
 
     public AnimatorController? m_Controller;
 
-    /// <summary>Adds the sensor to a fighter under its hips body, centred on it.</summary>
-    public static PlayerCloudSensor Attach(Scene i_Scene, Transform i_Hips, AnimatorController i_Controller)
+    /// <summary>Adds the sensor to a fighter (under <paramref name="i_Fighter"/>, so it pools with him), following his hips.</summary>
+    public static PlayerCloudSensor Attach(Scene i_Scene, Transform i_Fighter, Transform i_Hips, AnimatorController i_Controller)
     {
-        var go = new GameObject(i_Scene, k_Name, i_Hips) { Tag = eTags.Player, Layer = k_Layer };
-        go.Transform.LocalPosition = Vector3.Zero;
+        var go = new GameObject(i_Scene, k_Name, i_Fighter) { Tag = eTags.Player, Layer = k_Layer };
+        go.Transform.Position = i_Hips.Position;
         // A body of its own, carried along by the hips: on the hips' body the volume would weigh in its mass.
         var body = go.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
+        var follower = go.AddComponent<KinematicFollower>();
+        follower.m_Body = body;
+        follower.m_Target = i_Hips;
         var sphere = go.AddComponent<SphereCollider>();
         sphere.Radius = k_Radius;
         sphere.IsTrigger = true;

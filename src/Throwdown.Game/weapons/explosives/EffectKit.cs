@@ -33,11 +33,31 @@ public static class EffectKit
         p.ShapeRadius = 0.15f * scale;
         p.StartSpeed = new MinMax(1.5f * scale, 4.5f * scale);
         p.StartLifetime = new MinMax(0.25f, 0.5f);
-        p.StartSize = new MinMax(0.35f * scale, 0.8f * scale);
+        p.StartSize = new MinMax(0.45f * scale, 0.95f * scale);
         p.Drag = 6f;
-        p.Additive = true;
+        // Blended, not added: on a bright sky an added fireball washes out to white.
+        p.Additive = false;
         p.SizeOverLifetime = new FloatCurve((0f, 0.6f), (0.3f, 1.2f), (1f, 0.4f));
         p.ColorOverLifetime = s_Cooling;
+        return p;
+    }
+
+    /// <summary>A white-hot flash at the heart of a blast, gone in a tenth of a second.</summary>
+    public static ParticleSystem Flash(ParticleSystem p, float scale)
+    {
+        p.PlayOnAwake = false;
+        p.Duration = 0.2f;
+        p.MaxParticles = 3;
+        p.Bursts.Add(new ParticleBurst(0f, 3));
+        p.EmitterShape = ParticleEmitterShape.Sphere;
+        p.ShapeRadius = 0.05f;
+        p.StartSpeed = 0f;
+        p.StartLifetime = new MinMax(0.08f, 0.14f);
+        p.StartSize = new MinMax(1.2f * scale, 1.6f * scale);
+        p.StartColor = Color.FromHex("#FFF6D8");
+        p.Additive = true;
+        p.SizeOverLifetime = FloatCurve.Linear(0.6f, 1.3f);
+        p.ColorOverLifetime = s_FadeOut;
         return p;
     }
 
@@ -156,6 +176,7 @@ public static class EffectKit
         var smoke = Smoke(root.AddComponent<ParticleSystem>(), scale, life: 1.2f + 0.3f * scale);
         var fireball = Fireball(Child(scene, root.Transform, "Fireball"), scale, (int)(22 * scale) + 6);
         var sparks = Sparks(Child(scene, root.Transform, "Sparks"), scale, (int)(24 * scale) + 6);
+        var flash = Flash(Child(scene, root.Transform, "Flash"), scale);
         var effect = root.AddComponent<BlastEffect>();
         effect.m_Kind = kind;
         effect.m_Smoke = smoke;

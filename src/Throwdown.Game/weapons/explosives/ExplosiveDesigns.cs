@@ -47,11 +47,11 @@ public sealed class GrenadeDesign : WeaponDesign
     {
         model.Shape(PrimitiveShape.Sphere, new Vector3(0f, -0.01f, 0f), new Vector3(0.19f, 0.21f, 0.19f), s_Olive, name: "Body");
         for (int i = -1; i <= 1; i++)
-            model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, i * 0.055f - 0.01f, 0f), new Vector3(0.196f - MathF.Abs(i) * 0.03f, 0.012f, 0.196f - MathF.Abs(i) * 0.03f), s_Ridge, name: "Ridge");
+            model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, i * 0.055f - 0.01f, 0f), new Vector3(0.196f - MathF.Abs(i) * 0.03f, 0.006f, 0.196f - MathF.Abs(i) * 0.03f), s_Ridge, name: "Ridge");
         model.Shape(PrimitiveShape.Box, new Vector3(-0.03f, 0.0f, 0.0f), new Vector3(0.02f, 0.2f, 0.012f), s_Ridge, name: "Seam");
-        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0.105f, 0f), new Vector3(0.06f, 0.04f, 0.06f), s_Steel, name: "Top");
+        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0.105f, 0f), new Vector3(0.06f, 0.02f, 0.06f), s_Steel, name: "Top");
         model.Shape(PrimitiveShape.Box, new Vector3(0f, 0.09f, -0.05f), new Vector3(0.03f, 0.02f, 0.1f), s_Steel, new Vector3(-40f, 0f, 0f), "Lever");
-        model.Shape(PrimitiveShape.Cylinder, new Vector3(-0.02f, 0.12f, 0.05f), new Vector3(0.06f, 0.006f, 0.06f), Color.FromHex("#D8C060"), new Vector3(0f, 0f, 90f), "Pin Ring");
+        model.Shape(PrimitiveShape.Cylinder, new Vector3(-0.02f, 0.12f, 0.05f), new Vector3(0.06f, 0.003f, 0.06f), Color.FromHex("#D8C060"), new Vector3(0f, 0f, 90f), "Pin Ring");
         BombParts.Fuse(model, new Vector3(0f, 0.13f, 0f), Color.FromHex("#FFD04A"));
     }
 }
@@ -74,13 +74,13 @@ public sealed class TNTDesign : WeaponDesign
     {
         for (int i = -1; i <= 1; i++)
         {
-            model.Shape(PrimitiveShape.Cylinder, new Vector3(i == 0 ? -0.02f : 0f, 0f, i * 0.062f), new Vector3(0.065f, 0.26f, 0.065f), s_Red, name: "Stick");
-            model.Shape(PrimitiveShape.Cylinder, new Vector3(i == 0 ? -0.02f : 0f, 0.131f, i * 0.062f), new Vector3(0.05f, 0.004f, 0.05f), Color.FromHex("#F2D7A0"), name: "Stick End");
+            model.Shape(PrimitiveShape.Cylinder, new Vector3(i == 0 ? -0.02f : 0f, 0f, i * 0.062f), new Vector3(0.065f, 0.13f, 0.065f), s_Red, name: "Stick");
+            model.Shape(PrimitiveShape.Cylinder, new Vector3(i == 0 ? -0.02f : 0f, 0.131f, i * 0.062f), new Vector3(0.05f, 0.002f, 0.05f), Color.FromHex("#F2D7A0"), name: "Stick End");
         }
         model.Shape(PrimitiveShape.Box, new Vector3(-0.015f, 0.06f, 0f), new Vector3(0.1f, 0.035f, 0.2f), s_Tape, name: "Tape");
         model.Shape(PrimitiveShape.Box, new Vector3(-0.015f, -0.07f, 0f), new Vector3(0.1f, 0.035f, 0.2f), s_Tape, name: "Tape");
         model.Shape(PrimitiveShape.Box, new Vector3(-0.058f, 0f, 0f), new Vector3(0.004f, 0.06f, 0.06f), Color.FromHex("#F4E9C8"), name: "Label");
-        model.Shape(PrimitiveShape.Cylinder, new Vector3(-0.02f, 0.17f, 0.01f), new Vector3(0.012f, 0.08f, 0.012f), Color.FromHex("#EDE3C8"), new Vector3(0f, 0f, -20f), "Fuse Cord");
+        model.Shape(PrimitiveShape.Cylinder, new Vector3(-0.02f, 0.17f, 0.01f), new Vector3(0.012f, 0.04f, 0.012f), Color.FromHex("#EDE3C8"), new Vector3(0f, 0f, -20f), "Fuse Cord");
         BombParts.Fuse(model, new Vector3(-0.02f, 0.21f, 0.025f), Color.FromHex("#FFB13A"));
     }
 }
@@ -104,9 +104,9 @@ public sealed class WitchBombDesign : WeaponDesign
     {
         model.Shape(PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.22f), s_Purple, name: "Bomb");
         model.Shape(PrimitiveShape.Sphere, new Vector3(-0.07f, 0.04f, -0.04f), new Vector3(0.05f, 0.035f, 0.035f), Color.FromHex("#C9A0FF"), name: "Shine");
-        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0.09f, 0f), new Vector3(0.24f, 0.012f, 0.24f), s_Hat, name: "Brim");
+        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0.09f, 0f), new Vector3(0.24f, 0.006f, 0.24f), s_Hat, name: "Brim");
         model.Shape(PrimitiveShape.Cone, new Vector3(0f, 0.17f, 0.01f), new Vector3(0.13f, 0.17f, 0.13f), s_Hat, new Vector3(-12f, 0f, 0f), "Hat");
-        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(0.135f, 0.02f, 0.135f), Color.FromHex("#E0B23A"), name: "Hat Band");
+        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(0.135f, 0.01f, 0.135f), Color.FromHex("#E0B23A"), name: "Hat Band");
         var eye = model.Shape(PrimitiveShape.Sphere, new Vector3(-0.1f, -0.01f, 0.035f), new Vector3(0.03f), s_Green, name: "Eye");
         model.Glow(eye, s_Green);
         var eye2 = model.Shape(PrimitiveShape.Sphere, new Vector3(-0.1f, -0.01f, -0.035f), new Vector3(0.03f), s_Green, name: "Eye");
@@ -131,15 +131,15 @@ public sealed class ClusterGrenadeDesign : WeaponDesign
 
     public override void BuildModel(WeaponModel model)
     {
-        model.Shape(PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.17f, 0.22f, 0.17f), s_Steel, new Vector3(90f, 0f, 0f), "Canister");
-        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, 0.06f), new Vector3(0.175f, 0.03f, 0.175f), s_Band, new Vector3(90f, 0f, 0f), "Band");
-        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, -0.06f), new Vector3(0.175f, 0.03f, 0.175f), s_Band, new Vector3(90f, 0f, 0f), "Band");
+        model.Shape(PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.17f, 0.11f, 0.17f), s_Steel, new Vector3(90f, 0f, 0f), "Canister");
+        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, 0.06f), new Vector3(0.175f, 0.015f, 0.175f), s_Band, new Vector3(90f, 0f, 0f), "Band");
+        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, -0.06f), new Vector3(0.175f, 0.015f, 0.175f), s_Band, new Vector3(90f, 0f, 0f), "Band");
         for (int i = 0; i < 5; i++)
         {
             float a = i * MathF.PI * 0.4f;
             model.Shape(PrimitiveShape.Sphere, new Vector3(MathF.Cos(a) * 0.08f, MathF.Sin(a) * 0.08f, 0f), new Vector3(0.055f), Color.FromHex("#FFC21F"), name: "Tiny Grenade");
         }
-        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, 0.125f), new Vector3(0.07f, 0.03f, 0.07f), Color.FromHex("#A9B0B8"), new Vector3(90f, 0f, 0f), "Cap");
+        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, 0.125f), new Vector3(0.07f, 0.015f, 0.07f), Color.FromHex("#A9B0B8"), new Vector3(90f, 0f, 0f), "Cap");
         BombParts.Fuse(model, new Vector3(0f, 0f, 0.15f), Color.FromHex("#FFE066"));
     }
 }
@@ -160,8 +160,8 @@ public sealed class HolyGrenadeDesign : WeaponDesign
     public override void BuildModel(WeaponModel model)
     {
         model.Shape(PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.2f), s_Gold, name: "Orb");
-        model.Shape(PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.205f, 0.025f, 0.205f), Color.FromHex("#B88A1C"), name: "Band");
-        model.Shape(PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.205f, 0.025f, 0.205f), Color.FromHex("#B88A1C"), new Vector3(90f, 0f, 0f), "Band");
+        model.Shape(PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.205f, 0.0125f, 0.205f), Color.FromHex("#B88A1C"), name: "Band");
+        model.Shape(PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.205f, 0.0125f, 0.205f), Color.FromHex("#B88A1C"), new Vector3(90f, 0f, 0f), "Band");
         model.Shape(PrimitiveShape.Sphere, new Vector3(-0.1f, 0f, 0f), new Vector3(0.03f), s_Jewel, name: "Jewel");
         model.Shape(PrimitiveShape.Box, new Vector3(0f, 0.15f, 0f), new Vector3(0.025f, 0.11f, 0.025f), s_Gold, name: "Cross");
         model.Shape(PrimitiveShape.Box, new Vector3(0f, 0.165f, 0f), new Vector3(0.025f, 0.025f, 0.08f), s_Gold, name: "Cross Arm");
@@ -185,9 +185,9 @@ public sealed class MolotovDesign : WeaponDesign
 
     public override void BuildModel(WeaponModel model)
     {
-        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, -0.04f), new Vector3(0.1f, 0.18f, 0.1f), s_Glass, new Vector3(90f, 0f, 0f), "Bottle");
+        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, -0.04f), new Vector3(0.1f, 0.09f, 0.1f), s_Glass, new Vector3(90f, 0f, 0f), "Bottle");
         model.Shape(PrimitiveShape.Sphere, new Vector3(0f, 0f, 0.05f), new Vector3(0.1f, 0.1f, 0.06f), s_Glass, name: "Shoulder");
-        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, 0.1f), new Vector3(0.04f, 0.08f, 0.04f), s_Glass, new Vector3(90f, 0f, 0f), "Neck");
+        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, 0.1f), new Vector3(0.04f, 0.04f, 0.04f), s_Glass, new Vector3(90f, 0f, 0f), "Neck");
         model.Shape(PrimitiveShape.Box, new Vector3(-0.052f, 0f, -0.04f), new Vector3(0.004f, 0.06f, 0.09f), Color.FromHex("#E8A040"), name: "Label");
         model.Shape(PrimitiveShape.Cone, new Vector3(0f, 0.01f, 0.16f), new Vector3(0.05f, 0.07f, 0.05f), s_Rag, new Vector3(70f, 0f, 0f), "Rag");
         var scene = model.Root.Scene;

@@ -11,7 +11,7 @@ public sealed class ExplosionsDesign : PropDesign
 {
     public override ePoolType PoolType => ePoolType.Explosions;
     public override int PoolStock => 8;
-    public override GameObject Build(Scene scene) => EffectKit.Blast(scene, PoolType, BlastLook.Fire, 1f);
+    public override GameObject Build(Scene scene) => EffectKit.Blast(scene, PoolType, BlastLook.Fire, 1.3f);
 }
 
 /// <summary>The big blast of the dynamite and the holy grenade: twice the fireball, a tall column of smoke.</summary>
@@ -53,7 +53,9 @@ public sealed class MolotovFireDesign : PropDesign
         patchLook.SharedMaterial = new Material("Scorch", Color.FromHex("#2B1A12"));
         patchLook.CastShadows = false;
 
-        var flames = EffectKit.Flames(EffectKit.Child(scene, root.Transform, "Flames"), 0.16f, 0.45f, Color.FromHex("#FFE9A0"), Color.FromHex("#FF5A14"));
+        var flames = EffectKit.Flames(EffectKit.Child(scene, root.Transform, "Flames"), 0.2f, 0.55f, Color.FromHex("#FFB020"), Color.FromHex("#E8400E"), 34f);
+        // Blended so the flames stay orange against the sky; the core is added on top to glow.
+        flames.Additive = false;
         flames.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
         var core = EffectKit.Flames(EffectKit.Child(scene, root.Transform, "Core"), 0.08f, 0.3f, Color.FromHex("#FFFFFF"), Color.FromHex("#FFC43A"), 16f);
         core.Transform.LocalPosition = new Vector3(-0.05f, 0.04f, 0f);
@@ -81,8 +83,8 @@ public sealed class TinyGrenadeDesign : PropDesign
         var root = Fragment(scene, PoolType, 0.06f, 0.4f, new PhysicsMaterial(0.5f, 0.35f));
         var model = new WeaponModel(scene, root.Transform);
         model.Shape(PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.13f), Color.FromHex("#3E4A5C"), name: "Shell");
-        model.Shape(PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.135f, 0.03f, 0.135f), Color.FromHex("#FFC21F"), name: "Band");
-        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0.07f, 0f), new Vector3(0.03f, 0.03f, 0.03f), Color.FromHex("#B8B8B8"), name: "Cap");
+        model.Shape(PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.135f, 0.015f, 0.135f), Color.FromHex("#FFC21F"), name: "Band");
+        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0.07f, 0f), new Vector3(0.03f, 0.015f, 0.03f), Color.FromHex("#B8B8B8"), name: "Cap");
         var trail = EffectKit.FuseSparks(EffectKit.Child(scene, root.Transform, "Sparks"), Color.FromHex("#FFD04A"));
         trail.PlayOnAwake = true;
         var grenade = root.AddComponent<TinyGrenade>();

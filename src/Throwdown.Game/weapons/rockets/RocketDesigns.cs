@@ -48,11 +48,11 @@ public sealed class RPGDesign : WeaponDesign
 
     public override void BuildModel(WeaponModel model)
     {
-        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, -0.04f), new Vector3(0.07f, 0.26f, 0.07f), s_Tube, new Vector3(90f, 0f, 0f), "Motor");
-        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, 0.11f), new Vector3(0.1f, 0.06f, 0.1f), s_Head, new Vector3(90f, 0f, 0f), "Warhead");
+        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, -0.04f), new Vector3(0.07f, 0.13f, 0.07f), s_Tube, new Vector3(90f, 0f, 0f), "Motor");
+        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, 0.11f), new Vector3(0.1f, 0.03f, 0.1f), s_Head, new Vector3(90f, 0f, 0f), "Warhead");
         model.Shape(PrimitiveShape.Cone, new Vector3(0f, 0f, 0.19f), new Vector3(0.1f, 0.1f, 0.1f), s_Head, new Vector3(90f, 0f, 0f), "Nose");
-        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, 0.245f), new Vector3(0.02f, 0.02f, 0.02f), Color.FromHex("#C8C8C8"), new Vector3(90f, 0f, 0f), "Fuze");
-        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, 0.075f), new Vector3(0.105f, 0.012f, 0.105f), Color.FromHex("#E0C040"), new Vector3(90f, 0f, 0f), "Stripe");
+        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, 0.245f), new Vector3(0.02f, 0.01f, 0.02f), Color.FromHex("#C8C8C8"), new Vector3(90f, 0f, 0f), "Fuze");
+        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, 0.075f), new Vector3(0.105f, 0.006f, 0.105f), Color.FromHex("#E0C040"), new Vector3(90f, 0f, 0f), "Stripe");
         RocketParts.Fins(model, -0.15f, 0.08f, Color.FromHex("#3F4726"));
         RocketParts.Exhaust(model, -0.2f, Color.FromHex("#FFB040"), Color.FromHex("#9A9A9A"));
     }
@@ -74,12 +74,12 @@ public sealed class HomingMissileDesign : WeaponDesign
 
     public override void BuildModel(WeaponModel model)
     {
-        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, -0.02f), new Vector3(0.075f, 0.3f, 0.075f), s_Body, new Vector3(90f, 0f, 0f), "Body");
+        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, -0.02f), new Vector3(0.075f, 0.15f, 0.075f), s_Body, new Vector3(90f, 0f, 0f), "Body");
         model.Shape(PrimitiveShape.Cone, new Vector3(0f, 0f, 0.17f), new Vector3(0.075f, 0.09f, 0.075f), s_Body, new Vector3(90f, 0f, 0f), "Nose");
         var eye = model.Shape(PrimitiveShape.Sphere, new Vector3(0f, 0f, 0.2f), new Vector3(0.035f), s_Red, name: "Seeker");
         model.Glow(eye, Color.FromHex("#FF3A2A"));
-        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, 0.07f), new Vector3(0.078f, 0.02f, 0.078f), s_Red, new Vector3(90f, 0f, 0f), "Band");
-        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, -0.1f), new Vector3(0.078f, 0.02f, 0.078f), s_Red, new Vector3(90f, 0f, 0f), "Band");
+        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, 0.07f), new Vector3(0.078f, 0.01f, 0.078f), s_Red, new Vector3(90f, 0f, 0f), "Band");
+        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, -0.1f), new Vector3(0.078f, 0.01f, 0.078f), s_Red, new Vector3(90f, 0f, 0f), "Band");
         RocketParts.Fins(model, -0.14f, 0.07f, Color.FromHex("#2A6FE0"));
         RocketParts.Exhaust(model, -0.19f, Color.FromHex("#7AC8FF"), Color.FromHex("#F2F2F2"));
     }
@@ -109,10 +109,10 @@ public sealed class ThorsHammerDesign : WeaponDesign
         model.Glow(rune, s_Rune);
         var rune2 = model.Shape(PrimitiveShape.Box, new Vector3(-0.078f, 0.02f, 0.14f), new Vector3(0.004f, 0.02f, 0.07f), s_Rune, new Vector3(45f, 0f, 0f), "Rune");
         model.Glow(rune2, s_Rune);
-        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, -0.06f), new Vector3(0.035f, 0.14f, 0.035f), s_Leather, new Vector3(90f, 0f, 0f), "Handle");
+        model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, -0.07f), new Vector3(0.035f, 0.12f, 0.035f), s_Leather, new Vector3(90f, 0f, 0f), "Handle");
         for (int i = 0; i < 3; i++)
-            model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, -0.1f + i * 0.045f), new Vector3(0.04f, 0.008f, 0.04f), Color.FromHex("#4A2C18"), new Vector3(90f, 0f, 0f), "Wrap");
-        model.Shape(PrimitiveShape.Sphere, new Vector3(0f, 0f, -0.2f), new Vector3(0.045f), s_Band, name: "Pommel");
+            model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, -0.1f + i * 0.045f), new Vector3(0.04f, 0.004f, 0.04f), Color.FromHex("#4A2C18"), new Vector3(90f, 0f, 0f), "Wrap");
+        model.Shape(PrimitiveShape.Sphere, new Vector3(0f, 0f, -0.195f), new Vector3(0.05f), s_Band, name: "Pommel");
         var sparks = EffectKit.FuseSparks(EffectKit.Child(model.Root.Scene, model.Root.Transform.Parent!, "Crackle"), s_Rune);
         sparks.Transform.LocalPosition = new Vector3(0f, 0f, 0.14f);
         sparks.RateOverTime = 18f;

@@ -69,4 +69,19 @@ public class CloudTests
         Assert.False(cloud.ActiveSelf);
         Assert.Empty(stage.Pool.ActiveObjects[i_Cloud].List);
     }
+
+    [Fact]
+    public void A_fighter_who_walks_into_a_cloud_is_hurt_there()
+    {
+        using var stage = new WeaponStage();
+        GameConfig.Instance.GamePlay.WeaponParameters.WeaponStats[eWeaponType.Skunk] = new ThrowableProperties { Damage = 3f };
+        var fighter = FighterTemplate.Build(stage.Scene, true).GetComponent<Character>()!;
+        stage.RunFrame();
+        stage.Pool.Dequeue(ePoolType.SkunkPoison, new Vector3(0f, 0f, 3f));
+        stage.RunSeconds(0.5f);
+        Assert.Equal(100f, fighter.DismemberedManager!.BodyHealth);
+        fighter.CharacterReset(new Vector3(0f, 0f, 3f), Quaternion.Identity);
+        stage.RunSeconds(0.3f);
+        Assert.Equal(97f, fighter.DismemberedManager.BodyHealth);
+    }
 }

@@ -14,10 +14,14 @@ public abstract class AnimalDesign : WeaponDesign
         var animal = new AnimalModel(model.Root.Scene, model.Root.Transform);
         BuildAnimal(animal);
         animal.AddAnimator();
+        DecorateRoot(model.Root.Transform.Parent!.GameObject);
     }
 
     /// <summary>The animal's pieces on its bones.</summary>
     public abstract void BuildAnimal(AnimalModel animal);
+
+    /// <summary>What the animal carries besides its look (trails, hanging points), on the weapon's root; its component finds them by name.</summary>
+    public virtual void DecorateRoot(GameObject root) { }
 }
 
 /// <summary>

@@ -7,8 +7,8 @@ using Throwdown.Engine.Scenes;
 namespace Throwdown.Game.Weapons.Animals;
 
 /// <summary>
-/// A lingering cloud: billowing puffs and a sensing volume riding on a kinematic body (so it can be carried by a
-/// walking skunk), on the layer ray casts skip. Its volume sits a little above its origin, where the gas rises.
+/// A lingering cloud: billowing puffs and a sensing volume riding on a kinematic body (which a walking skunk
+/// can carry along), on the layer ray casts skip. Its volume sits a little above its origin, where the gas rises.
 /// </summary>
 public abstract class CloudDesign : PropDesign
 {
@@ -36,6 +36,7 @@ public abstract class CloudDesign : PropDesign
         puffs.Transform.LocalPosition = new Vector3(0f, Rise, 0f);
         var particles = puffs.AddComponent<ParticleSystem>();
         Billow(particles);
+        root.AddComponent<KinematicFollower>().m_Body = body;
         var cloud = CreateComponent();
         cloud.m_Particles = new[] { particles };
         root.AddComponent(cloud);

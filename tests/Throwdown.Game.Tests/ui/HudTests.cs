@@ -1,0 +1,170 @@
+using System.Numerics;
+using Throwdown.Engine.Input;
+using Throwdown.Engine.Rendering;
+using Throwdown.Game.Content;
+using Throwdown.Game.Tests.Core;
+
+namespace Throwdown.Game.Tests.UI;
+
+public sealed class HudTests : IDisposable
+{
+    private readonly GameFixture m_Game = new();
+
+    public void Dispose()
+    {
+        InputState.Reset();
+        m_Game.Dispose();
+    }
+
+    private HUDManager Boot(int level = 1)
+    {
+        m_Game.Store.SetInt("HighScoreLevel", level);
+        InputState.Reset();
+        Screen.SetSize(1280, 720);
+        GameBoot.Build(m_Game.Scene, m_Game.Loop, showSplash: false);
+        m_Game.Host.RunFrames(2);
+        return HUDManager.Instance;
+    }
+
+    private static HealthItem PlayerCard(HUDManager hud) => hud.m_HealthManager!.m_PlayerHealthItem!;
+    private static HealthItem AICard(HUDManager hud) => hud.m_HealthManager!.m_AIHealthItem!;
+
+    [Theory]
+    [InlineData("", "You")]
+    [InlineData("阿龙", "阿龙")]
+    public void The_players_card_shows_the_stored_name_or_you_and_the_stored_flag(string stored, string shown)
+    {
+        m_Game.Store.SetString("PlayerName", stored);
+        m_Game.Store.SetInt("PlayerFlagSpiteIndex", 2);
+        var hud = Boot();
+        hud.SetPlayerHealthProp();
+        Assert.Equal(shown, PlayerCard(hud).m_CharacterName!.Text);
+        var flags = m_Game.Config.GamePlay.MatchMakingParameters.Flags;
+        Assert.Same(FlagArt.Get(flags[2]), PlayerCard(hud).m_FlagIcon!.Sprite);
+    }
+
+    [Fact]
+    public void An_inverted_bar_fills_the_complement_and_the_health_bars_reset_to_full()
+    {
+        var hud = Boot();
+        var bar = AICard(hud).ProgressBar!;
+        bar.InvertProgress = true;
+        bar.SetProgress(0.25f);
+        Assert.Equal(0.75f, bar.ProgressBarImage!.FillAmount, 4);
+        bar.InvertProgress = false;
+        hud.SetEnemyHealth(0.3f);
+        Assert.Equal(0.3f, bar.ProgressBarImage.FillAmount, 4);
+        hud.ResetHealthBar();
+        Assert.Equal(1f, bar.Progress, 4);
+        Assert.Equal(1f, PlayerCard(hud).ProgressBar!.Progress, 4);
+    }
+
+    [Fact]
+    public void The_level_label_is_the_word_for_level_and_the_stored_number_without_a_blank()
+    {
+        var hud = Boot(level: 12);
+        Assert.Equal("关卡12", hud.m_LevelText!.Text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_banner_pops_and_goes_away_only_when_the_pop_text_is_on(bool usePopText)
+    {
+        m_Game.Config.Menus.PopUpTextParameters.UsePopText = usePopText;
+        m_Game.Config.Menus.PopUpTextParameters.ShouldRotate = false;
+        var hud = Boot();
+        var banner = hud.m_PopUpText!;
+        var rotation = banner.Transform.LocalRotation;
+
+        hud.ChangePopText("到你了  ");
+        hud.PlayPopText();
+        Assert.Equal("到你了  ", banner.m_Text!.Text);
+        Assert.Equal(usePopText, banner.GameObject.ActiveSelf);
+        m_Game.Host.RunSeconds(0.3f);
+        Assert.Equal(rotation, banner.Transform.LocalRotation);
+        m_Game.Host.RunSeconds(1.5f);
+        Assert.False(banner.GameObject.ActiveSelf);
+        Assert.Equal(banner.m_OriginalScale, banner.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_rotating_banner_takes_one_of_the_configured_angles()
+    {
+        var p = m_Game.Config.Menus.PopUpTextParameters;
+        p.UsePopText = p.ShouldRotate = true;
+        p.Rotation = new[] { 7 };
+        var hud = Boot();
+        hud.PlayPopText();
+        var angle = hud.m_PopUpText!.Transform.LocalEulerAngles.Z;
+        Assert.Equal(7f, angle, 2);
+    }
+
+    [Fact]
+    public void The_full_screen_pad_tells_the_input_manager_of_a_press_and_its_release()
+    {
+        var hud = Boot();
+        var input = m_Game.Loop.GetSystem<InputSystem>()!;
+        input.Post(InputEvent.PointerDown(0, new Vector2(640, 420)));
+        m_Game.Host.RunFrame();
+        Assert.True(InputManager.Instance.IsInputDown);
+        input.Post(InputEvent.PointerUp(0, new Vector2(640, 420)));
+        m_Game.Host.RunFrame();
+        Assert.False(InputManager.Instance.IsInputDown);
+        Assert.NotNull(hud.m_InputButton);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void Matchmaking_names_the_opponent_from_the_card_it_stops_on_and_starts_the_duel_a_second_later(int level, bool hint)
+    {
+        var p = m_Game.Config.GamePlay.MatchMakingParameters;
+        p.MinMaxVelocity = new Vector2(3000, 3000);
+        var hud = Boot(level);
+        GameManager.Instance.StartGame();
+        var mm = hud.m_MatchMaking!;
+        Assert.True(mm.m_Container!.ActiveSelf);
+        Assert.Equal(MatchMaking.FindingPlayer, mm.m_FindPlayerText!.Text);
+        Assert.Equal(eGameplayState.Waiting, GameplayController.Instance.CurrentGameState);
+        Assert.False(hud.m_HealthManager!.m_AIHealthItem!.GameObject.ActiveSelf);
+        Assert.All(mm.m_MatchMakingItems, card => Assert.InRange(int.Parse(card.Rank), 2, 99));
+
+        Assert.True(m_Game.Host.RunUntil(() => mm.SelectedItem != null, 900));
+        var card = mm.SelectedItem!;
+        Assert.Equal(MatchMaking.FoundPlayer, mm.m_FindPlayerText.Text);
+        Assert.Equal(card.CharacterName, AICard(hud).m_CharacterName!.Text);
+        Assert.Same(card.FlagIcon, AICard(hud).m_FlagIcon!.Sprite);
+        Assert.True(mm.m_Container.ActiveSelf);
+
+        Engine.Timing.Time.TimeScale = 0.25f; // the wait is real time
+        m_Game.Host.RunSeconds(1.1f);
+        Assert.False(mm.m_Container.ActiveSelf);
+        Assert.True(AICard(hud).GameObject.ActiveSelf);
+        Assert.True(PlayerCard(hud).GameObject.ActiveSelf);
+        Assert.True(hud.IsWeaponSelectionVisible);
+        Assert.Equal(hint, hud.m_Tutorial!.GameObject.ActiveSelf);
+        // The panel was hidden until now; its buttons are usable again once it shows.
+        var buttons = new List<WeaponButton>();
+        m_Game.Scene.FindObjectsOfType(buttons);
+        var shown = buttons.Where(b => b.GameObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(shown);
+        Assert.All(shown, b => Assert.True(b.GetComponentInChildren<Engine.UI.Button>()!.IsInteractable()));
+    }
+
+    [Fact]
+    public void A_level_end_hides_the_duel_widgets_and_a_reset_hides_the_hint_too()
+    {
+        var hud = Boot();
+        GameManager.Instance.StartGame();
+        m_Game.Host.RunSeconds(6f);
+        Assert.True(hud.m_Tutorial!.GameObject.ActiveSelf);
+        GameManager.Instance.LevelCompleted();
+        Assert.False(hud.IsWeaponSelectionVisible);
+        Assert.False(PlayerCard(hud).GameObject.ActiveSelf);
+        Assert.False(hud.m_MatchMaking!.m_Container!.ActiveSelf);
+        Assert.True(hud.m_Tutorial.GameObject.ActiveSelf);
+        GameManager.Instance.ResetGame();
+        Assert.False(hud.m_Tutorial.GameObject.ActiveSelf);
+    }
+}
