@@ -193,7 +193,8 @@ public abstract class CollectableLauncher : Component
         int rest = m_CollectableAmount - m_SentCollectableAmount;
         m_SentCollectableAmount = m_CollectableAmount;
         if (rest == 0) return;
-        StoreLanding(rest);
+        // With storage gone (the game is quitting) the rest stays in the air and the next launch pays it.
+        if (!StorageManager.IsInstanceNull) StoreLanding(rest);
         IconLanded(rest, interrupted: true);
     }
 }

@@ -108,7 +108,8 @@ public class CollectableUI : Component
     private void Land()
     {
         m_IsCarrying = false;
-        StorageManager.Instance.LandCollectable(m_CollectableType, Value);
+        // With storage gone (the game is quitting) the share stays in the air and the next launch pays it.
+        if (!StorageManager.IsInstanceNull) StorageManager.Instance.LandCollectable(m_CollectableType, Value);
         var callback = m_MoveCompleteCallback;
         m_MoveCompleteCallback = null;
         callback?.Invoke(this);

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using System.Numerics;
 using Throwdown.Engine;
 using Throwdown.Engine.Tweening;
@@ -39,7 +40,7 @@ public class SimpleTextAnimMode
     public float DisappearOffset = 0.2f;
     public Ease DisappearEase = Ease.InQuad;
 
-    public float TotalDuration => AppearDuration + MoveDuration + DisappearDuration;
+    [JsonIgnore] public float TotalDuration => AppearDuration + MoveDuration + DisappearDuration;
 }
 
 /// <summary>The coin particles an earn message may throw.</summary>

@@ -74,5 +74,9 @@ public class EarnCoinUI : EarnObjectUI
 {
     public int CoinCost;
 
-    protected override void OnLand() => StorageManager.Instance.LandCoins(CoinCost);
+    protected override void OnLand()
+    {
+        // With storage gone (the game is quitting) the coins stay in the air and the next launch pays them.
+        if (!StorageManager.IsInstanceNull) StorageManager.Instance.LandCoins(CoinCost);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 namespace Throwdown.Game.Collectables;
 
 /// <summary>How the older coin path spawns and flies its icons: exactly <c>CoinsNumber</c> of them, straight or scattered.</summary>
@@ -8,7 +9,7 @@ public class EarnObjectUIAnimData
     public EarnObjectBurstData BurstMode = new();
 
     /// <summary>The icon count and pauses of the chosen mode.</summary>
-    public IEarnObjectCount Mode => SpawnMode == eEarnObjectSpawnMode.Linear ? LinearMode : BurstMode;
+    [JsonIgnore] public IEarnObjectCount Mode => SpawnMode == eEarnObjectSpawnMode.Linear ? LinearMode : BurstMode;
 }
 
 /// <summary>The older path's count and pauses: always exactly <see cref="CoinsNumber"/> icons, each pause waited.</summary>

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using System.Numerics;
 using Throwdown.Engine.Tweening;
 
@@ -69,5 +70,5 @@ public class SendAnimData
     public LinearAnimData LinearAnimMode = new();
     public BurstAnimData BurstAnimMode = new();
 
-    public SendAnimBaseData Mode => AnimMode == eEarnObjectSpawnMode.Linear ? LinearAnimMode : BurstAnimMode;
+    [JsonIgnore] public SendAnimBaseData Mode => AnimMode == eEarnObjectSpawnMode.Linear ? LinearAnimMode : BurstAnimMode;
 }

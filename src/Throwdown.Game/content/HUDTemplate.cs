@@ -137,10 +137,10 @@ public static class HUDTemplate
         panel.Responsive(
             RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(1400, 620)),
             RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(1040, 620)));
-        Text(panel.Transform, "Finding Text", MatchMaking.FindingPlayer, 72, Color.White, new Vector2(0.5f, 1), new Vector2(0, -75), new Vector2(900, 100), 5f);
+        Text(panel.Transform, "Finding Text", MatchMaking.FindingPlayer, 68, Color.White, new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(900, 90), 5f);
 
         var reel = Rect(panel.Transform, "Reel");
-        reel.Stretch(30, 40, 30, 150);
+        reel.Stretch(30, 40, 30, 120);
         reel.Image(UiArt.Panel, new Color(0.12f, 0.1f, 0.22f), sliced: true, raycast: false);
         reel.AddComponent<RectClip>();
         var scroll = reel.AddComponent<ScrollSnapList>();

@@ -129,7 +129,7 @@ public sealed class FighterModel
         go.Transform.LocalPosition = new Vector3(0f, FighterSkeleton.HeadRadius * 1.05f, 0f) + direction * (r * 1.02f);
         // The quad faces -z: turn that onto the face's direction.
         go.Transform.LocalRotation = MathUtil.LookRotation(-direction, Vector3.UnitY);
-        go.Transform.LocalScale = new Vector3(r * 1.7f);
+        go.Transform.LocalScale = new Vector3(r * 1.95f);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Shape = PrimitiveShape.Quad;
         renderer.SharedMaterial = face;

@@ -119,6 +119,34 @@ public sealed class CoinFlightTests : IDisposable
     }
 
     [Fact]
+    public void Quitting_mid_flight_leaves_the_rest_in_the_air_for_the_next_launch_to_pay_once()
+    {
+        var prefs = Path.Combine(Path.GetTempPath(), "throwdown-quit-" + Guid.NewGuid().ToString("N"), "prefs.json");
+        try
+        {
+            using (var world = new CoinFlightWorld(prefs))
+            {
+                world.World.Coins = 20;
+                world.Animation.Mode.DelayBetween = 0.1f;
+                world.Sender.Set(150);
+                world.Sender.Send();
+                world.World.Frames(20);
+                Assert.InRange(world.World.Storage.GetCollectableInFlight(eCollectableType.Coin), 1, 150);
+            }
+            using var next = new CoinFlightWorld(prefs);
+            Assert.Equal(170, next.World.Coins);
+            Assert.Equal(0, next.World.Storage.GetCollectableInFlight(eCollectableType.Coin));
+            var managers = new List<StorageManager>();
+            next.World.Game.Scene.FindObjectsOfType(managers, includeInactive: true);
+            Assert.Single(managers);
+        }
+        finally
+        {
+            try { Directory.Delete(Path.GetDirectoryName(prefs)!, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
     public void The_counter_answers_a_purchase_with_one_decrease_icon_even_when_it_shows_only_increases()
     {
         m_World.World.Coins = 500;

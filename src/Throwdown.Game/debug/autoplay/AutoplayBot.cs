@@ -18,16 +18,17 @@ namespace Throwdown.Game.Debug;
 public sealed class AutoplayBot : IEngineSystem
 {
     /// <summary>Spread of the bot's aim in degrees and in shares of the full pull: enough to miss now and then.</summary>
-    public const float k_AngleError = 5f;
-    public const float k_ShareError = 0.08f;
+    public const float k_AngleError = 9f;
+    public const float k_ShareError = 0.16f;
     /// <summary>How far the finger travels per frame while pulling, in pixels.</summary>
     private const float k_PullSpeed = 24f;
 
+    /// <summary>The buttons a player who buys nothing presses, overlays' close buttons first.</summary>
     private static readonly string[] s_MenuButtons =
     {
-        // A rewarded video offered and ready is taken at every other level end or so (a coin flip per end); the
-        // house ad's own close is handled apart. The rate-us popup, over everything, is answered "later" first.
-        "ButtonLater", "Tap To Start Button", "Revive Button", "Claim Video Button", "Get Skin Button", "No Thanks Button", "Lose Skin Button", "Tap To Restart", "CloseButton",
+        // A rewarded video offered and ready is taken at about every other level end (a coin flip per end); a
+        // house ad itself is watched and closed apart (WatchAd).
+        "CloseButton", "ButtonLater", "Revive Button", "Claim Video Button", "Get Skin Button", "No Thanks Button", "Lose Skin Button", "Tap To Restart", "Tap To Start Button",
     };
 
     private readonly Scene m_Scene;

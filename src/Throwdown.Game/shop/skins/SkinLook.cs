@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Throwdown.Engine;
 
 namespace Throwdown.Game.Shop;
@@ -22,13 +23,13 @@ public class SkinLook
     public static Color ColorOf(string i_Hex, string i_Fallback) =>
         Color.TryParseHex(i_Hex, out var c) ? c : Color.FromHex(i_Fallback);
 
-    public Color ShirtColor => ColorOf(Shirt, "#3A7BD5");
-    public Color PantsColor => ColorOf(Pants, "#2B2D42");
-    public Color SkinColor => ColorOf(Skin, "#F2C9A0");
-    public Color ShoesColor => ColorOf(Shoes, "#1E1E24");
-    public Color PatternTint => ColorOf(PatternColor, "#FFFFFF");
-    public Color HatTint => ColorOf(HatColor, "#D62828");
-    public Color MaskTint => ColorOf(MaskColor, "#111111");
+    [JsonIgnore] public Color ShirtColor => ColorOf(Shirt, "#3A7BD5");
+    [JsonIgnore] public Color PantsColor => ColorOf(Pants, "#2B2D42");
+    [JsonIgnore] public Color SkinColor => ColorOf(Skin, "#F2C9A0");
+    [JsonIgnore] public Color ShoesColor => ColorOf(Shoes, "#1E1E24");
+    [JsonIgnore] public Color PatternTint => ColorOf(PatternColor, "#FFFFFF");
+    [JsonIgnore] public Color HatTint => ColorOf(HatColor, "#D62828");
+    [JsonIgnore] public Color MaskTint => ColorOf(MaskColor, "#111111");
 }
 
 /// <summary>What is drawn over the shirt.</summary>

@@ -31,6 +31,8 @@ public sealed class MolotovFireDesign : PropDesign
     public static readonly Vector3 k_BurnArea = new(1f, 0.7f, 0.55f);
     /// <summary>Out of ray casts: the aim line and the blasts look through flames.</summary>
     public const int k_FireLayer = 2;
+    /// <summary>More than the physics' box margin: a trigger that reaches the floor is tested against it every step.</summary>
+    public const float k_GroundClearance = 0.12f;
 
     public override ePoolType PoolType => ePoolType.MolotovFire;
     public override int PoolStock => 6;
@@ -43,7 +45,7 @@ public sealed class MolotovFireDesign : PropDesign
         var area = root.AddComponent<BoxCollider>();
         area.IsTrigger = true;
         area.Size = k_BurnArea;
-        area.Center = new Vector3(0f, k_BurnArea.Y * 0.5f, 0f);
+        area.Center = new Vector3(0f, k_BurnArea.Y * 0.5f + k_GroundClearance, 0f);
 
         var patch = new GameObject(scene, "Patch", root.Transform);
         patch.Transform.LocalPosition = new Vector3(0f, 0.01f, 0f);
@@ -93,6 +95,9 @@ public sealed class TinyGrenadeDesign : PropDesign
         return root;
     }
 
+    /// <summary>The shared group of scattered fragments: far below the groups the physics hands out to fighters.</summary>
+    public const short k_FragmentGroup = -30000;
+
     /// <summary>A small swept ball that flies on its own once scattered.</summary>
     public static GameObject Fragment(Scene scene, ePoolType kind, float radius, float mass, PhysicsMaterial surface)
     {
@@ -105,6 +110,8 @@ public sealed class TinyGrenadeDesign : PropDesign
         var c = root.AddComponent<SphereCollider>();
         c.Radius = radius;
         c.Material = surface;
+        // Fragments flung out together never knock each other about (and need no sweeping against each other).
+        c.CollisionGroup = k_FragmentGroup;
         return root;
     }
 }

@@ -30,7 +30,13 @@ public static class LevelEnd
     }
 
     /// <summary>Shows the amount a sender will pay.</summary>
-    public static void Show(CollectableSender? i_Sender, int i_Amount) => i_Sender?.Set(i_Amount);
+    public static void Show(CollectableSender? i_Sender, int i_Amount)
+    {
+        if (i_Sender == null) return;
+        // The screen sets its amounts as it opens, before the senders below it have woken and found their labels.
+        i_Sender.SetRefs();
+        i_Sender.Set(i_Amount);
+    }
 
     public static TweenData NoThanksData
     {
