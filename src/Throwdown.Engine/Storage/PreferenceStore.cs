@@ -202,14 +202,19 @@ public sealed class PreferenceStore
             if (--m_BatchDepth > 0 || m_Batched.Count == 0) return;
             var changes = m_Batched.ToArray();
             m_Batched.Clear();
-            Write(latest =>
-            {
-                bool changed = false;
-                foreach (var change in changes) changed |= change(latest);
-                return changed;
-            });
+            WriteAll(changes);
         }
     }
+
+    // Apart from EndBatch so that the closure is made only when there is something to write: a frame's batch
+    // that stored nothing costs nothing.
+    private void WriteAll(Func<Dictionary<string, PreferenceValue>, bool>[] changes) =>
+        Write(latest =>
+        {
+            bool changed = false;
+            foreach (var change in changes) changed |= change(latest);
+            return changed;
+        });
 
     /// <summary>A batch that ends when disposed: <c>using (store.Batch()) { ... }</c>.</summary>
     public BatchScope Batch()

@@ -63,6 +63,8 @@ public static class LevelBuilder
         var root = new GameObject(scene, i_Data.Structure.ToString());
         foreach (var platform in i_Data.Platforms) Block(scene, root, platform, eTags.Ground, k_GroundLayer);
         foreach (var obstacle in i_Data.Obstacles) Block(scene, root, obstacle, eTags.Obstacle, k_CoverLayer);
+        foreach (var prop in i_Data.Props)
+            ObstacleKit.Build(scene, root.Transform, prop.Kind, new Vector2(prop.Center.Y, prop.Center.Z), new Vector2(prop.Size.Y, prop.Size.Z));
         var player = Stand(scene, root, Level.k_PlayerPosName, i_Data.PlayerPos, facingLeft: false);
         var ai = Stand(scene, root, Level.k_AIPosName, i_Data.AIPos, facingLeft: true);
         var level = root.AddComponent<Level>();

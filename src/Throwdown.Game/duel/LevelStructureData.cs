@@ -18,6 +18,16 @@ public class LevelStructureData
     public PlanePoint AIPos = new() { Z = 3f };
     public List<BlockData> Platforms = new();
     public List<BlockData> Obstacles = new();
+    /// <summary>The props that take part in the duel: crates, barrels, glass, spiked walls, pendulums...</summary>
+    public List<PropData> Props = new();
+}
+
+/// <summary>One duel prop: its kind, where it stands (its centre; a pendulum's pivot) and its height and width in the plane.</summary>
+public class PropData
+{
+    public eObstacleProp Kind;
+    public PlanePoint Center = new();
+    public PlanePoint Size = new() { Y = 0.8f, Z = 0.8f };
 }
 
 /// <summary>A point of the duel plane.</summary>

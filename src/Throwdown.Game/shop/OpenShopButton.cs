@@ -26,11 +26,14 @@ public class OpenShopButton : Component
     protected override void OnEnable()
     {
         m_Button?.Setup(m_OnClick ??= () => ShopManager.Instance.OpenShop(m_ShopType));
-        ShopManager.OnShopOpen += m_OnOpen ??= t => m_Highlight?.SetActive(t == m_ShopType);
-        ShopManager.OnShopClose += m_OnClose ??= _ => m_Highlight?.SetActive(false);
+        // Heard for the button's whole life, so showing the welcome screen again allocates nothing; a hidden
+        // button's highlight simply follows along.
+        if (m_OnOpen != null) return;
+        ShopManager.OnShopOpen += m_OnOpen = t => m_Highlight?.SetActive(t == m_ShopType);
+        ShopManager.OnShopClose += m_OnClose = _ => m_Highlight?.SetActive(false);
     }
 
-    protected override void OnDisable()
+    protected override void OnDestroy()
     {
         if (m_OnOpen != null) ShopManager.OnShopOpen -= m_OnOpen;
         if (m_OnClose != null) ShopManager.OnShopClose -= m_OnClose;

@@ -41,9 +41,13 @@ public class PlayerInfo : Component
     {
         var storage = StorageManager.Instance;
         if (m_Snap != null && m_Snap.PanelCount > 0)
-            m_Snap.GoToPanel(Math.Clamp(storage.PlayerFlagIndex, 0, m_Snap.PanelCount - 1), animate: false);
+        {
+            int index = Math.Clamp(storage.PlayerFlagIndex, 0, m_Snap.PanelCount - 1);
+            if (m_Snap.CenteredPanel != index || m_Snap.IsMoving) m_Snap.GoToPanel(index, animate: false);
+        }
         OnCentered();
-        if (m_PlayerNameText != null) m_PlayerNameText.Text = storage.PlayerName;
+        string name = storage.PlayerName;
+        if (m_PlayerNameText != null && m_PlayerNameText.Text != name) m_PlayerNameText.Text = name;
     }
 
     /// <summary>Stores the typed name (an empty field keeps the stored one) and the centred flag.</summary>

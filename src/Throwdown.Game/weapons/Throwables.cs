@@ -192,8 +192,31 @@ public class Throwables : Component
 
     protected override void Awake() => SetRefs();
 
+    /// <summary>A flying weapon this far below the stage has left it for good.</summary>
+    public const float k_LostBelowY = -25f;
+    /// <summary>
+    /// A flying weapon that has lain still this long has nothing more to do: longer than any family's own wait
+    /// (a fuse, a missed animal's burst), which ends the throw first.
+    /// </summary>
+    public const float k_RestSeconds = 5f;
+    private const float k_RestSpeed = 0.05f;
+    private float m_RestTime;
+
     protected override void Update()
     {
+        // No contact would ever end these throws, and the turn would wait for ever: one thrown over everything
+        // falls without end; one dropped at the thrower's feet settles while its first touch was still ignored.
+        if (IsFlying)
+        {
+            bool resting = m_Body != null && m_Body.Velocity.LengthSquared() < k_RestSpeed * k_RestSpeed;
+            m_RestTime = resting ? m_RestTime + Time.DeltaTime : 0f;
+            if (Transform.Position.Y < k_LostBelowY || m_RestTime >= k_RestSeconds)
+            {
+                m_RestTime = 0f;
+                ActionPerformed();
+            }
+        }
+        else m_RestTime = 0f;
         if (!m_WaitingForResetX) return;
         // Only a weapon still on its own body: one stuck in a limb by then keeps its place in the limb.
         if (m_Body == null) m_WaitingForResetX = false;

@@ -1,9 +1,10 @@
+using System.Text.Json.Serialization;
 using Throwdown.Engine.Ragdoll;
 
 namespace Throwdown.Game.Weapons;
 
 /// <summary>Tuning shared by the weapon families.</summary>
-public class WeaponParameter
+public class WeaponParameter : IJsonOnDeserialized
 {
     public WeaponStatsDic WeaponStats = new();
     /// <summary>Seconds after the release during which a weapon ignores contacts (it starts inside the thrower's hand).</summary>
@@ -27,4 +28,14 @@ public class WeaponParameter
     public AnimatorEvent[] SharkHitEvent = Array.Empty<AnimatorEvent>();
     /// <summary>What the puppet plays when it loses balance otherwise; put back on every fighter reset.</summary>
     public AnimatorEvent[] NormalHitEvent = Array.Empty<AnimatorEvent>();
+
+    /// <summary>
+    /// A file's weapon table names the weapons it retunes; every other weapon keeps its design's numbers, so a
+    /// designer who lists one weapon does not take the others out of the game.
+    /// </summary>
+    public void OnDeserialized()
+    {
+        foreach (var design in WeaponCatalogue.Weapons)
+            if (!WeaponStats.ContainsKey(design.Type)) WeaponStats[design.Type] = design.Tuning();
+    }
 }

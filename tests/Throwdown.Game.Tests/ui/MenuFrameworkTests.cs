@@ -182,9 +182,11 @@ public sealed class MenuFrameworkTests : IDisposable
         {
             Menus.OpenMenuScreen("Screen_Settings");
             Menus.OpenMenuScreen("Screen_LevelFailed");
+            Menus.OpenMenuScreen("Screen_Welcome");
             m_Game.Host.RunSeconds(0.4f);
             Menus.CloseMenuScreen("Screen_Settings");
             Menus.CloseMenuScreen("Screen_LevelFailed");
+            Menus.CloseMenuScreen("Screen_Welcome");
             m_Game.Host.RunSeconds(0.4f);
         }
         Cycle();

@@ -112,3 +112,19 @@ public class AimTests
         Assert.True(Vector3.Distance(v, DragAim.LaunchVelocity(DragAim.DragForVelocity(v, 13f, s_Thresholds), 13f, s_Thresholds)) < 1e-4f);
     }
 }
+
+public class WeaponTableFileTests
+{
+    [Fact]
+    public void A_file_that_retunes_one_weapon_keeps_every_other_weapon_at_its_designs_numbers()
+    {
+        var config = System.Text.Json.JsonSerializer.Deserialize<GameConfig>("""
+            { "GamePlay": { "WeaponParameters": { "WeaponStats": { "keyData": ["Knife"], "valueData": [{ "Damage": 35 }] } } } }
+            """, GameJson.Options)!;
+        var stats = config.GamePlay.WeaponParameters.WeaponStats;
+        Assert.Equal(35f, stats[eWeaponType.Knife].Damage);
+        Assert.Equal(10f, stats[eWeaponType.Knife].TrajectoryForce); // what the file's record leaves out is the record's default
+        foreach (var design in WeaponCatalogue.Weapons)
+            if (design.Type != eWeaponType.Knife) Assert.Equal(design.Tuning().Damage, stats[design.Type].Damage);
+    }
+}

@@ -163,6 +163,8 @@ public class HouseAdScreen : Component
         if (Progress != null && m_Kind == eKind.RewardVideo) Progress.FillAmount = Math.Clamp(m_Elapsed / m_Duration, 0f, 1f);
         if (Note != null && m_Kind == eKind.Interstitial) Note.GameObject.SetActive(!CanClose);
         CloseButton?.GameObject.SetActive(CanClose);
+        // Hidden, the kit's button forgets its click and its interactivity; shown again it must close the screen.
+        if (CanClose && CloseButton != null && !CloseButton.IsSetup) CloseButton.Setup(m_Close);
     }
 
     private void Paint(HouseCreative i_Creative)

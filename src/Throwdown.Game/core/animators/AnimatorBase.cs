@@ -56,15 +56,23 @@ public abstract class AnimatorBase : Component
 
     protected override void OnEnable()
     {
-        GameManager.OnGameReset += m_GameResetHandler ??= OnGameReset;
+        // Heard for the animator's whole life (subscribing at every enable would allocate each time a screen
+        // opens); a reset is acted on only while the animator is enabled.
+        if (m_GameResetHandler == null) GameManager.OnGameReset += m_GameResetHandler = OnGameResetWhileEnabled;
         ResetValues();
         if (PlayWhenEnabled) StartAnimation();
     }
 
-    protected override void OnDisable()
+    protected override void OnDisable() => StopAnimation();
+
+    protected override void OnDestroy()
     {
         if (m_GameResetHandler != null) GameManager.OnGameReset -= m_GameResetHandler;
-        StopAnimation();
+    }
+
+    private void OnGameResetWhileEnabled()
+    {
+        if (IsActiveAndEnabled) OnGameReset();
     }
 
     public virtual void OnGameReset()

@@ -18,14 +18,15 @@ namespace Throwdown.Game.Debug;
 public sealed class AutoplayBot : IEngineSystem
 {
     /// <summary>Spread of the bot's aim in degrees and in shares of the full pull: enough to miss now and then.</summary>
-    public const float k_AngleError = 5f;
-    public const float k_ShareError = 0.08f;
+    public const float k_AngleError = 9f;
+    public const float k_ShareError = 0.16f;
     /// <summary>How far the finger travels per frame while pulling, in pixels.</summary>
     private const float k_PullSpeed = 24f;
 
+    /// <summary>The buttons a player who watches no videos and buys nothing presses, overlays' close buttons first.</summary>
     private static readonly string[] s_MenuButtons =
     {
-        "Tap To Start Button", "No Thanks Button", "Lose Skin Button", "Tap To Restart", "CloseButton",
+        "CloseButton", "ButtonLater", "No Thanks Button", "Lose Skin Button", "Tap To Restart", "Tap To Start Button",
     };
 
     private readonly Scene m_Scene;

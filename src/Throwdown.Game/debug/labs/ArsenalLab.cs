@@ -151,3 +151,21 @@ public sealed class GlassLab : ArsenalLab
         ObstacleKit.Build(i_Scene, i_Level, eObstacleProp.GlassWall, new Vector2(i_Player.Y + 0.9f, middle + 0.4f), new Vector2(1.8f, 0.3f));
     }
 }
+
+public sealed class TNTLab : ArsenalLab
+{
+    public TNTLab() : base("tnt", eWeaponType.TNT) { }
+    protected override Vector3 AimOffset => new(0f, 0.3f, -1.2f);
+}
+
+public sealed class WitchBombLab : ArsenalLab
+{
+    public WitchBombLab() : base("witch", eWeaponType.WitchBomb) { }
+    protected override Vector3 AimOffset => new(0f, 0.3f, -1.0f);
+}
+
+public sealed class HolyGrenadeLab : ArsenalLab
+{
+    public HolyGrenadeLab() : base("holy", eWeaponType.HolyGrenade) { }
+    protected override Vector3 AimOffset => new(0f, 0.1f, -1.2f);
+}

@@ -51,8 +51,15 @@ public abstract class AnimalHitter : Throwables
     /// <summary>Animals do not tumble.</summary>
     public override void AddTorque(Vector3 i_Direction) { }
 
-    /// <summary>Out of the hand as it was held: an animal keeps its pose instead of being set upright.</summary>
-    public override void ReleaseParent() => Transform.SetParent(null, true);
+    /// <summary>
+    /// Out of the hand upright, facing the side it is thrown at (the player's animals fly towards +z), whatever
+    /// pose the throwing hand had it in: a hen flying on its back reads as a bag of flour.
+    /// </summary>
+    public override void ReleaseParent()
+    {
+        Transform.SetParent(null, true);
+        Transform.Rotation = LookRotation(m_AttackingTag == eTags.BodyPart ? -Vector3.UnitZ : Vector3.UnitZ);
+    }
 
     protected override void Update()
     {

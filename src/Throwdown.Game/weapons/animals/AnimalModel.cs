@@ -11,6 +11,7 @@ namespace Throwdown.Game.Weapons.Animals;
 /// <see cref="Animator"/>, a "Body" bone at its origin and the head, tail, wing and leg bones under it, each
 /// holding the simple pieces that move with it. Bones rest unturned, as the graph's clips expect; a piece is
 /// turned under its bone instead. Local axes as for every weapon: +z the snout, +y up, x towards the camera.
+/// Pieces are given in life-sized metres; the whole is drawn <see cref="k_Scale"/> times bigger.
 /// </summary>
 public sealed class AnimalModel
 {
@@ -19,10 +20,17 @@ public sealed class AnimalModel
     private readonly Scene m_Scene;
     private readonly Dictionary<Color, Material> m_Materials = new();
 
+    /// <summary>
+    /// How much bigger than life the animals are drawn (and their volumes made): a life-sized hen next to a
+    /// fighter is a few pixels on a phone.
+    /// </summary>
+    public const float k_Scale = 1.6f;
+
     public AnimalModel(Scene scene, Transform parent)
     {
         m_Scene = scene;
         Root = new GameObject(scene, k_RootName, parent);
+        Root.Transform.LocalScale = new Vector3(k_Scale);
         Body = NewBone("Body", Root.Transform, Vector3.Zero);
     }
 

@@ -26,8 +26,8 @@ public class SkunkThrowable : ExplosiveDurationThrowable
     public int m_Mask = 1 << 0 | 1 << 6;
     /// <summary>What turns it round.</summary>
     public int m_RotateMask = 1 << 0 | 1 << 6;
-    public float m_RayLength = 0.25f;
-    public float m_ForwardRayLength = 0.3f;
+    public float m_RayLength = 0.32f;
+    public float m_ForwardRayLength = 0.4f;
     public bool m_FirstHit;
     /// <summary>The cloud trailing on the gas point while the skunk walks.</summary>
     public KinematicFollower? m_Cloud;

@@ -31,7 +31,7 @@ public sealed class DuelHarness : IDisposable
     public void StartLevel()
     {
         GameManager.Instance.StartGame();
-        if (!Game.Host.RunUntil(() => Level.AI!.GameObject.ActiveInHierarchy && Turns.CurrentGameState == eGameplayState.SelectingWeapon, 60 * 8))
+        if (!Game.Host.RunUntil(() => Level.AI!.GameObject.ActiveInHierarchy && Level.AI.Puppet?.Mode == Engine.Ragdoll.PuppetMode.Active, 60 * 8))
         {
             // Without a matchmaking panel in the HUD the level does what its end would do.
             Level.SetAIVisibility();

@@ -85,8 +85,11 @@ public class AnimalTests
         Assert.True(stage.Fixture.Host.RunUntil(() => latched.Count == 1, 60));
         stage.RunSeconds(0.1f);
         var chicken = latched[0].Transform;
+        // Its beak is on the arm's surface, not its middle inside it.
+        var beak = latched[0].GetComponent<AnimalStickable>()!.m_BloodSpawnPos!.Position;
+        float reach = Vector3.Distance(beak, arm.Transform.Position);
+        Assert.InRange(reach, 0.03f, 0.2f);
         var offset = chicken.Position - arm.Transform.Position;
-        Assert.True(offset.Length() < 0.4f, $"the chicken sits {offset.Length():F2} m from the arm it holds");
         arm.Body.MovePosition(s_ArmAt + new Vector3(0f, 0.5f, 0.3f));
         stage.RunSeconds(0.3f);
         var moved = chicken.Position - arm.Transform.Position;

@@ -46,7 +46,7 @@ public abstract class AnimalStickableDesign : PropDesign
         body.Mass = 0.2f;
         body.Enabled = false;
         var shape = root.AddComponent<SphereCollider>();
-        shape.Radius = 0.08f;
+        shape.Radius = 0.08f * AnimalModel.k_Scale;
         shape.IsTrigger = true;
         root.Layer = PlayerCloudSensor.k_Layer;
         var joint = root.AddComponent<FixedJoint>();

@@ -10,7 +10,6 @@ namespace Throwdown.Game.Weapons.Animals;
 public sealed class BananaDesign : WeaponDesign
 {
     public static readonly Color s_Peel = Color.FromHex("#FFD93B");
-    public static readonly Color s_PeelShade = Color.FromHex("#F2B71F");
     public static readonly Color s_Stalk = Color.FromHex("#6E7A2A");
     public static readonly Color s_Tip = Color.FromHex("#4A3420");
     public static readonly Color s_Flesh = Color.FromHex("#FFF4C2");
@@ -19,15 +18,15 @@ public sealed class BananaDesign : WeaponDesign
     public override string DisplayName => "Banana";
     public override ThrowableProperties Tuning() => Numbers(damage: 8f, push: 12f, speed: 12f, mass: 0.6f);
     public override Throwables CreateComponent() => new BananaThrowable();
-    public override Collider AddCollider(GameObject root) => Capsule(root, 0.3f, 0.05f, new Vector3(0f, 0.03f, 0f));
+    public override Collider AddCollider(GameObject root) => Capsule(root, 0.42f, 0.07f, new Vector3(0f, 0.04f, 0f));
     public override Vector3 GripEuler => Vector3.Zero;
 
-    public override void BuildModel(WeaponModel model) => BuildBanana(model, 1f);
+    public override void BuildModel(WeaponModel model) => BuildBanana(model, 1.4f);
 
     /// <summary>The fruit as a chain of short rounded pieces along an arc, bulging at its middle.</summary>
     public static void BuildBanana(WeaponModel model, float scale)
     {
-        const int pieces = 7;
+        const int pieces = 11;
         const float radius = 0.16f, spread = 110f;
         for (int i = 0; i < pieces; i++)
         {
@@ -35,9 +34,9 @@ public sealed class BananaDesign : WeaponDesign
             float angle = (t - 0.5f) * spread * MathF.PI / 180f;
             var at = new Vector3(0f, (MathF.Cos(angle) - 1f) * radius + 0.06f, MathF.Sin(angle) * radius) * scale;
             float thick = (0.035f + 0.022f * MathF.Sin(MathF.PI * t)) * scale;
-            var color = i % 2 == 0 ? s_Peel : s_PeelShade;
+            var color = s_Peel;
             // Each piece stands along the arc's tangent.
-            model.Shape(PrimitiveShape.Capsule, at, new Vector3(thick * 2f, 0.032f * scale, thick * 2f), color, new Vector3(90f - angle * 180f / MathF.PI, 0f, 0f), "Peel");
+            model.Shape(PrimitiveShape.Capsule, at, new Vector3(thick * 2f, 0.03f * scale, thick * 2f), color, new Vector3(90f - angle * 180f / MathF.PI, 0f, 0f), "Peel");
         }
         float end = spread * 0.5f * MathF.PI / 180f;
         var stalk = new Vector3(0f, (MathF.Cos(end) - 1f) * radius + 0.075f, -MathF.Sin(end) * radius - 0.02f) * scale;

@@ -19,7 +19,7 @@ public sealed class ChickenDesign : AnimalDesign
     public override string DisplayName => "Chicken";
     public override ThrowableProperties Tuning() => Numbers(damage: 5f, push: 6f, speed: 11f, mass: 1f);
     public override Throwables CreateComponent() => new ChickenThrowable { m_Stickable = ePoolType.ChickenStickable };
-    public override Collider AddCollider(GameObject root) => Ball(root, 0.13f);
+    public override Collider AddCollider(GameObject root) => Ball(root, 0.13f * AnimalModel.k_Scale);
     public override void BuildAnimal(AnimalModel animal) => BuildChicken(animal);
 
     public static void BuildChicken(AnimalModel a)
@@ -55,7 +55,7 @@ public sealed class ChickenStickableDesign : AnimalStickableDesign
 {
     public override ePoolType PoolType => ePoolType.ChickenStickable;
     protected override void BuildAnimal(AnimalModel animal) => ChickenDesign.BuildChicken(animal);
-    protected override Vector3 Mouth => new(0f, 0.13f, 0.19f);
+    protected override Vector3 Mouth => new Vector3(0f, 0.13f, 0.19f) * AnimalModel.k_Scale;
 
     protected override AnimalStickable CreateComponent() =>
         new ChickenStickable { m_WeaponType = eWeaponType.Chicken, m_ExplosionType = ePoolType.FeatherExplosion };

@@ -19,7 +19,7 @@ public sealed class ChihuahuaDesign : AnimalDesign
     public override string DisplayName => "Chihuahua";
     public override ThrowableProperties Tuning() => Numbers(damage: 6f, push: 6f, speed: 11f, mass: 1.2f);
     public override Throwables CreateComponent() => new ChihuahuaThrowable { m_Stickable = ePoolType.ChihuahuaStickable };
-    public override Collider AddCollider(GameObject root) => Ball(root, 0.13f);
+    public override Collider AddCollider(GameObject root) => Ball(root, 0.13f * AnimalModel.k_Scale);
     public override void BuildAnimal(AnimalModel animal) => BuildDog(animal);
 
     public static void BuildDog(AnimalModel a)
@@ -59,7 +59,7 @@ public sealed class ChihuahuaStickableDesign : AnimalStickableDesign
 {
     public override ePoolType PoolType => ePoolType.ChihuahuaStickable;
     protected override void BuildAnimal(AnimalModel animal) => ChihuahuaDesign.BuildDog(animal);
-    protected override Vector3 Mouth => new(0f, 0.08f, 0.23f);
+    protected override Vector3 Mouth => new Vector3(0f, 0.08f, 0.23f) * AnimalModel.k_Scale;
 
     protected override AnimalStickable CreateComponent() =>
         new ChihuahuaStickable { m_WeaponType = eWeaponType.Chihuahua, m_ExplosionType = ePoolType.BloodExplosion_02 };

@@ -19,8 +19,11 @@ public abstract class CloudDesign : PropDesign
     protected abstract Color PuffDark { get; }
     protected abstract LingeringCloud CreateComponent();
 
-    /// <summary>The height of the volume's centre above the cloud's origin.</summary>
-    protected virtual float Rise => Radius * 0.6f;
+    /// <summary>
+    /// The height of the volume's centre above the cloud's origin: the volume clears the floor it was put on by
+    /// more than the broad phase's margin, since the physics allocates at every step a trigger's box meets another.
+    /// </summary>
+    protected virtual float Rise => Radius + 0.15f;
 
     public override GameObject Build(Scene scene)
     {
@@ -48,22 +51,22 @@ public abstract class CloudDesign : PropDesign
         p.Looping = true;
         p.PlayOnAwake = true;
         p.Duration = 1f;
-        p.RateOverTime = 26f;
+        p.RateOverTime = 48f;
         p.StartLifetime = new MinMax(1.2f, 2.2f);
         p.StartSpeed = new MinMax(0.1f, 0.45f);
-        p.StartSize = new MinMax(Radius * 0.45f, Radius * 0.85f);
+        p.StartSize = new MinMax(Radius * 0.6f, Radius * 1.05f);
         p.StartColor = Puff;
         p.StartColorMax = PuffDark;
         p.GravityModifier = -0.03f;
         p.Drag = 0.8f;
         p.EmitterShape = ParticleEmitterShape.Sphere;
         p.ShapeRadius = Radius * 0.65f;
-        p.MaxParticles = 56;
+        p.MaxParticles = 110;
         p.RenderShape = ParticleShape.Billboard;
         p.SizeOverLifetime = FloatCurve.Linear(0.6f, 1.25f);
         p.ColorOverLifetime = new Gradient(
             [new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f)],
-            [new GradientAlphaKey(0f, 0f), new GradientAlphaKey(0.75f, 0.2f), new GradientAlphaKey(0.6f, 0.7f), new GradientAlphaKey(0f, 1f)]);
+            [new GradientAlphaKey(0f, 0f), new GradientAlphaKey(0.9f, 0.15f), new GradientAlphaKey(0.75f, 0.7f), new GradientAlphaKey(0f, 1f)]);
     }
 }
 

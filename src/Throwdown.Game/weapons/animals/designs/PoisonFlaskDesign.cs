@@ -19,11 +19,15 @@ public sealed class PoisonFlaskDesign : WeaponDesign
     public override string DisplayName => "Poison Flask";
     public override ThrowableProperties Tuning() => new() { Damage = 8f, PushForce = 0f, TrajectoryForce = 11f, WeaponMass = 0.8f, ExplosionRadius = 1.2f };
     public override Throwables CreateComponent() => new PoisonFlaskThrowable();
-    public override Collider AddCollider(GameObject root) => Ball(root, 0.09f);
+    /// <summary>Drawn this much bigger than a real flask, so its label reads at a glance.</summary>
+    public const float k_Scale = 1.5f;
+
+    public override Collider AddCollider(GameObject root) => Ball(root, 0.09f * k_Scale);
     public override Vector3 GripEuler => Vector3.Zero;
 
     public override void BuildModel(WeaponModel model)
     {
+        model.Root.Transform.LocalScale = new Vector3(k_Scale);
         var poison = model.Shape(PrimitiveShape.Sphere, new Vector3(0f, -0.005f, 0f), new Vector3(0.15f), s_Poison, name: "Poison");
         model.Glow(poison, s_Poison, 0.7f);
         var glass = model.Shape(PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.18f), s_Glass, name: "Glass");

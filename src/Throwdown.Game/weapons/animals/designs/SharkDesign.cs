@@ -19,7 +19,7 @@ public sealed class SharkDesign : AnimalDesign
     public override string DisplayName => "Shark";
     public override ThrowableProperties Tuning() => Numbers(damage: 8f, push: 10f, speed: 11f, mass: 3f);
     public override Throwables CreateComponent() => new SharkThrowable { m_Stickable = ePoolType.SharkStickable };
-    public override Collider AddCollider(GameObject root) => Capsule(root, 0.75f, 0.12f);
+    public override Collider AddCollider(GameObject root) => Capsule(root, 0.75f * AnimalModel.k_Scale, 0.12f * AnimalModel.k_Scale);
     public override void BuildAnimal(AnimalModel animal) => BuildShark(animal);
 
     public static void BuildShark(AnimalModel a)
@@ -58,7 +58,7 @@ public sealed class SharkStickableDesign : AnimalStickableDesign
 {
     public override ePoolType PoolType => ePoolType.SharkStickable;
     protected override void BuildAnimal(AnimalModel animal) => SharkDesign.BuildShark(animal);
-    protected override Vector3 Mouth => new(0f, -0.06f, 0.4f);
+    protected override Vector3 Mouth => new Vector3(0f, -0.06f, 0.4f) * AnimalModel.k_Scale;
 
     protected override AnimalStickable CreateComponent() =>
         new SharkStickable { m_WeaponType = eWeaponType.Shark, m_ExplosionType = ePoolType.BloodExplosion_02 };

@@ -19,7 +19,7 @@ public sealed class SkunkDesign : AnimalDesign
     public override eWeaponType Type => eWeaponType.Skunk;
     public override string DisplayName => "Skunk";
     public override ThrowableProperties Tuning() => new() { Damage = 6f, PushForce = 12f, TrajectoryForce = 10f, WeaponMass = 1.5f, ExplosionRadius = 1.4f };
-    public override Collider AddCollider(GameObject root) => Ball(root, 0.11f, new Vector3(0f, 0f, 0.02f));
+    public override Collider AddCollider(GameObject root) => Ball(root, 0.11f * AnimalModel.k_Scale, new Vector3(0f, 0f, 0.02f));
     public override PhysicsMaterial Surface => new(0.9f, 0.05f);
 
     public override Throwables CreateComponent() => new SkunkThrowable { m_BlastLook = s_Blast };
@@ -57,9 +57,9 @@ public sealed class SkunkDesign : AnimalDesign
     public override void DecorateRoot(GameObject root)
     {
         var gas = new GameObject(root.Scene, SkunkThrowable.k_GasName, root.Transform);
-        gas.Transform.LocalPosition = new Vector3(0f, 0.1f, -0.2f);
+        gas.Transform.LocalPosition = new Vector3(0f, 0.1f, -0.2f) * AnimalModel.k_Scale;
         var whiff = EffectKit.Trail(EffectKit.Child(root.Scene, root.Transform, "Whiff"), s_Stink.WithAlpha(0.7f), 0.12f, 18f, 0.6f);
-        whiff.Transform.LocalPosition = new Vector3(0f, 0.2f, -0.2f);
+        whiff.Transform.LocalPosition = new Vector3(0f, 0.3f, -0.25f) * AnimalModel.k_Scale;
         whiff.GameObject.AddComponent<ParticleFuse>().m_Particles = whiff;
     }
 }
