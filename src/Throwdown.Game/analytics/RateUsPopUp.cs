@@ -39,7 +39,10 @@ public class RateUsPopUp : Component
 
     protected override void Awake() => CanvasRoot?.SetActive(false);
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Wire();
+
+    /// <summary>Wires the answers and the stars; the popup's buttons forget their wiring each time it is hidden.</summary>
+    private void Wire()
     {
         ButtonLater?.Setup(m_Later ??= ButtonLaterOnClick);
         ButtonNo?.Setup(m_No ??= ButtonNoOnClick);
@@ -75,8 +78,9 @@ public class RateUsPopUp : Component
 
     public void ShowRateUs()
     {
-        ResetStars();
         CanvasRoot?.SetActive(true);
+        Wire();
+        ResetStars();
     }
 
     public void CloseRateUs() => CanvasRoot?.SetActive(false);

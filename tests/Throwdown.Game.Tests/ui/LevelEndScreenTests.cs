@@ -190,4 +190,81 @@ public sealed class LevelEndCoinFlightTests : IDisposable
         Assert.False(reward.GameObject.ActiveSelf);
         Assert.Equal(150, StorageManager.Instance.GetCollectable(eCollectableType.Coin));
     }
+
+    /// <summary>The canvas an object is drawn in: the outermost one above it.</summary>
+    private static Engine.UI.Canvas DrawnIn(Engine.Scenes.Transform i_Transform)
+    {
+        Engine.UI.Canvas? found = null;
+        for (var t = i_Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Engine.UI.Canvas>() is { } c) found = c;
+        return found!;
+    }
+
+    [Fact]
+    public void The_coins_paid_on_the_screen_fly_over_it_and_land_on_a_counter_drawn_above_it()
+    {
+        GameManager.Instance.LevelCompleted();
+        m_Game.Host.RunSeconds(2.6f);
+        var reward = MenuManager.Instance.GetMenuScreen<Screen_LevelCompletedReward>()!;
+        reward.showFillProgress();
+        reward.m_NoThanksParent!.SetActive(true);
+        reward.m_NoThanks!.Press();
+        m_Game.Host.RunSeconds(0.3f);
+
+        int screenOrder = DrawnIn(reward.Transform).SortOrder;
+        var flying = PoolManager.Instance.ActiveObjects[ePoolType.CollectableUI].List;
+        Assert.NotEmpty(flying);
+        Assert.All(flying, icon => Assert.True(DrawnIn(icon.Transform).SortOrder > screenOrder, "a coin flies under the screen"));
+        var counter = CollectableManager.Instance.DefaultCollectableTarget(eCollectableType.Coin)!;
+        Assert.True(counter.GameObject.ActiveInHierarchy);
+        Assert.True(DrawnIn(counter.Transform).SortOrder > screenOrder, "the counter is hidden under the screen");
+        Assert.Same(counter, HUDManager.Instance.m_CoinUpdater);
+
+        // Back in play the menus (the shop, the settings) cover the counter again.
+        Assert.True(m_Game.Host.RunUntil(() => !reward.GameObject.ActiveSelf, 600));
+        GameManager.Instance.StartGame();
+        m_Game.Host.RunFrame();
+        Assert.True(DrawnIn(counter.Transform).SortOrder < screenOrder, "the counter stays over the menus in play");
+    }
+}
+
+public sealed class WonItemTests : IDisposable
+{
+    private readonly GameFixture m_Game = new(config: Throwdown.Game.Tests.Duel.ShippedContent.Config());
+
+    public void Dispose() => m_Game.Dispose();
+
+    [Fact]
+    public void Completing_an_items_level_fills_it_and_turning_it_down_pays_nothing_and_loads_the_next_level()
+    {
+        var level = m_Game.Config.Shop.Shops.ShopData[eItemType.Skin].Items.First(i => i.RequiredLevel > 1).RequiredLevel;
+        m_Game.Store.SetInt("HighScoreLevel", level);
+        m_Game.BootManagers();
+        m_Game.Host.RunFrame();
+        int coins = StorageManager.Instance.GetCollectable(eCollectableType.Coin) + StorageManager.Instance.CoinsAmount;
+        // Twice in a row: the second opening finds the won-item buttons as the first one left them.
+        for (int round = 0; round < 2; round++)
+        {
+        GameManager.Instance.StartGame();
+        var items = m_Game.Config.Shop.Shops.ShopData.Values.SelectMany(s => s.Items);
+        Assert.Contains(items, i => i.RequiredLevel == StorageManager.Instance.CurrentLevel);
+        GameManager.Instance.LevelCompleted();
+        m_Game.Host.RunSeconds(0.5f);
+        var reward = MenuManager.Instance.GetMenuScreen<Screen_LevelCompletedReward>()!;
+        Assert.Equal(1f, reward.m_FillProgression);
+        Assert.False(reward.m_NoThanks!.Interactable); // the plain claim is off while the item fills
+        m_Game.Host.RunSeconds(reward.m_FillDuration + 2.5f);
+        Assert.True(reward.m_SkinFillCompleteRoot!.ActiveSelf);
+        Assert.False(reward.m_NoThanksParent!.ActiveSelf);
+        Assert.True(reward.m_LoseSkinButton!.GameObject.ActiveSelf);
+        Assert.True(reward.m_LoseSkinButton.IsInteractable());
+
+        reward.m_LoseSkinButton.Press();
+        m_Game.Host.RunSeconds(0.5f);
+        Assert.False(reward.GameObject.ActiveSelf);
+        Assert.Equal(coins, StorageManager.Instance.GetCollectable(eCollectableType.Coin) + StorageManager.Instance.CoinsAmount);
+        Assert.Equal(level + 1 + round, StorageManager.Instance.CurrentLevel);
+        m_Game.Host.RunSeconds(2f);
+        }
+    }
 }
