@@ -24,6 +24,7 @@ public static class DebugToolsTemplate
     {
         i_Debug.FPSCounterTemplate ??= new Template("FPS Counter", BuildFPSCounter);
         i_Debug.GameLoopButtonsTemplate ??= new Template("GameLoop Debug Buttons", BuildGameLoopButtons);
+        i_Debug.MediationTesterTemplate ??= new Template("Mediation Tester", BuildMediationTester);
     }
 
     private static GameObject Canvas(Scene scene, string name)
@@ -128,6 +129,31 @@ public static class DebugToolsTemplate
         debugger.m_WeaponDropDown2 = DropDown(holder.Transform, "Weapon DropDown 2", 1);
         debugger.m_WeaponDropDown3 = DropDown(holder.Transform, "Weapon DropDown 3", 2);
         return debugger;
+    }
+
+    /// <summary>The ad network tester: its toggle under the tools column, its screen in the middle.</summary>
+    public static GameObject BuildMediationTester(Scene scene)
+    {
+        var root = Canvas(scene, "Mediation Tester");
+        var tester = root.AddComponent<MediationTester>();
+        var top = new Vector2(0, 1);
+        tester.ToggleButton = SmallButton(root.Transform, "Toggle Button", "Ads tester", UiKit.Pink, top, new Vector2(310, -620), new Vector2(270, 60));
+        var screen = Rect(root.Transform, "Screen");
+        var middle = new Vector2(0.5f, 0.5f);
+        new RectPlacement(middle, middle, middle, new Vector2(0, 0), new Vector2(640, 520)).ApplyTo(screen);
+        screen.Image(UiArt.Panel, s_Panel, sliced: true, raycast: true);
+        tester.Screen = screen.GameObject;
+        var s = screen.Transform;
+        var head = new Vector2(0.5f, 1);
+        Text(s, "Title", "Mediation tester", 40, UiKit.Gold, head, new Vector2(0, -45), new Vector2(500, 56), outline: 3f);
+        tester.showInterstitialButton = SmallButton(s, "ShowInterstitialButton", "Show interstitial", UiKit.Blue, head, new Vector2(-150, -120), new Vector2(280, 60), 26f);
+        tester.interstitialStatusText = Text(s, "InterstitialStatusText", "", 24, UiKit.Cream, head, new Vector2(150, -120), new Vector2(300, 70), outline: 2f);
+        tester.showRewardedButton = SmallButton(s, "ShowRewardedButton", "Show rewarded", UiKit.Green, head, new Vector2(-150, -200), new Vector2(280, 60), 26f);
+        tester.rewardedStatusText = Text(s, "RewardedStatusText", "", 24, UiKit.Cream, head, new Vector2(150, -200), new Vector2(300, 70), outline: 2f);
+        tester.showBannerButton = SmallButton(s, "ShowBannerButton", "Show Banner", UiKit.Orange, head, new Vector2(-150, -280), new Vector2(280, 60), 26f);
+        tester.mediationDebuggerButton = SmallButton(s, "MediationDebuggerButton", "Network debugger", s_Key, head, new Vector2(150, -280), new Vector2(280, 60), 26f);
+        Text(s, "Note", "Talks to the local ad network directly, past the ads manager", 22, UiKit.Grey, head, new Vector2(0, -360), new Vector2(580, 40));
+        return root;
     }
 
     private static Label Label(Transform parent) => Text(parent, "Text", "", 30, Color.White, outline: 3f);

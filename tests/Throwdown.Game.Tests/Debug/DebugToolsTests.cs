@@ -251,4 +251,35 @@ public sealed class DebugToolsTests : IDisposable
         game.Host.RunFrame();
         Assert.Equal(60, Time.TargetFrameRate);
     }
+
+    [Theory]
+    [InlineData(true, 0, 0, "", "Loaded")]
+    [InlineData(false, 0, 0, "", "Loading...")]
+    [InlineData(false, 3, 8, "", "Load failed\nRetrying in 8s...")]
+    [InlineData(true, 0, 0, "Showing", "Showing")]
+    [InlineData(false, 0, 0, "Ad not ready", "Ad not ready")]
+    public void The_testers_status_says_what_the_unit_is_doing(bool loaded, int retry, double delay, string press, string expected)
+    {
+        Assert.Equal(expected, MediationTester.Status(loaded, retry, delay, press));
+    }
+
+    [Fact]
+    public void The_mediation_tester_opens_from_its_toggle_and_shows_the_local_networks_interstitial()
+    {
+        var game = Boot(developmentBuild: true);
+        var tester = Find<MediationTester>()!;
+        Assert.False(tester.Screen!.ActiveSelf);
+        tester.ToggleButton!.OnClick.Invoke();
+        game.Host.RunFrame();
+        Assert.True(tester.Screen.ActiveSelf);
+
+        var network = Find<Throwdown.Game.Ads.HouseMediation>()!;
+        Assert.True(game.Host.RunUntil(() => network.HouseInterstitial!.IsInterstitialAvailable(), 60 * 30), "the house interstitial never loaded");
+        game.Host.RunFrame();
+        Assert.Equal("Interstitial: Loaded", tester.interstitialStatusText!.Text);
+        tester.ShowInterstitial();
+        game.Host.RunFrame();
+        Assert.Equal("Interstitial: Showing", tester.interstitialStatusText.Text);
+        Assert.Equal("MediationTester", network.HouseInterstitial!.LastShownPlacement);
+    }
 }
