@@ -33,7 +33,8 @@ public static class AutoplayRun
             $"{speed:0.0} simulated s per wall-clock second; game state {session.DescribeState()}"));
         if (stalled)
         {
-            summary.WriteLine($"throwdown: autoplay stalled: no level ended in {Autoplay.k_StallSeconds:0} simulated seconds");
+            summary.WriteLine($"throwdown: autoplay stalled: no level ended in {Autoplay.k_StallSeconds:0} simulated seconds; " +
+                autoplay.Bot.DescribeScreen());
             return ExitCodes.Failure;
         }
         return ExitCodes.Ok;

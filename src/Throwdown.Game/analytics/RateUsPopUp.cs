@@ -41,6 +41,16 @@ public class RateUsPopUp : Component
 
     protected override void OnEnable()
     {
+        WireButtons();
+        ApplyLook();
+    }
+
+    /// <summary>
+    /// Hands the buttons their clicks. Hiding the popup disables its buttons, which drops their wiring, so every
+    /// showing wires them again (a button already wired keeps its click).
+    /// </summary>
+    private void WireButtons()
+    {
         ButtonLater?.Setup(m_Later ??= ButtonLaterOnClick);
         ButtonNo?.Setup(m_No ??= ButtonNoOnClick);
         ButtonYes?.Setup(m_Yes ??= ButtonYesOnClick);
@@ -55,7 +65,6 @@ public class RateUsPopUp : Component
             }
             StarsButtons[i].Setup(m_StarClicks[i]);
         }
-        ApplyLook();
     }
 
     /// <summary>Shows the popup if this level, in this mode, is one it should appear at; returns whether it did.</summary>
@@ -75,8 +84,9 @@ public class RateUsPopUp : Component
 
     public void ShowRateUs()
     {
-        ResetStars();
         CanvasRoot?.SetActive(true);
+        WireButtons();
+        ResetStars();
     }
 
     public void CloseRateUs() => CanvasRoot?.SetActive(false);
