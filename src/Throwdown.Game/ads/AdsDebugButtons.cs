@@ -18,6 +18,9 @@ public class AdsDebugButtons : Component
     public GameObject? Panel;
     protected float m_TimeFromLastClick = -1f;
 
+    /// <summary>The panel's buttons and what each does; wired each time the panel opens.</summary>
+    public readonly List<(ExtendedButton Button, Action Action)> Buttons = new();
+
     public bool IsOpen => Panel != null && Panel.ActiveSelf;
 
     protected override void Awake()
@@ -43,6 +46,7 @@ public class AdsDebugButtons : Component
     public void Open()
     {
         Panel?.SetActive(true);
+        foreach (var (button, action) in Buttons) button.Setup(action);
         RefreshLabel(ForceDummyAds);
         ClickCounter = ClickCounterDefault;
         if (!AnalyticsManager.IsInstanceNull) AnalyticsManager.Instance.LogEvent("TestSuite", "ShowingAdsDebugButtons", "None");

@@ -52,9 +52,6 @@ public class AdsScreensDummy : Component
         m_Registered = true;
         AdsManagerBase.InterstitialEventsGlobal.OpenEvent += m_OnInterstitialOpened ??= OnInterstitialOpened;
         AdsManagerBase.RewardVideoEventsGlobal.OpenEvent += m_OnRewardVideoOpened ??= OnRewardVideoOpened;
-        InterstitialScreenCloseButton?.Setup(OnInterstitialClose);
-        RewardVideoScreenCloseButton?.Setup(OnRewardVideoClose);
-        RewardVideoScreenFailButton?.Setup(OnRewardVideoFail);
     }
 
     private void Unregister()
@@ -67,8 +64,19 @@ public class AdsScreensDummy : Component
 
     public bool IsRegistered => m_Registered;
 
-    private void OnInterstitialOpened(string i_Placement) => InterstitialScreen?.SetActive(true);
-    private void OnRewardVideoOpened(string i_Placement) => RewardVideoScreen?.SetActive(true);
+    // A hidden screen's buttons forget their wiring, so they are wired as the screen appears.
+    private void OnInterstitialOpened(string i_Placement)
+    {
+        InterstitialScreen?.SetActive(true);
+        InterstitialScreenCloseButton?.Setup(OnInterstitialClose);
+    }
+
+    private void OnRewardVideoOpened(string i_Placement)
+    {
+        RewardVideoScreen?.SetActive(true);
+        RewardVideoScreenCloseButton?.Setup(OnRewardVideoClose);
+        RewardVideoScreenFailButton?.Setup(OnRewardVideoFail);
+    }
 
     private static IMediationNetwork? Network => AdsManager.IsInstanceNull ? null : AdsManager.Instance.IMediationNetwork;
 

@@ -39,17 +39,10 @@ public class RateUsPopUp : Component
 
     protected override void Awake() => CanvasRoot?.SetActive(false);
 
-    protected override void OnEnable()
-    {
-        WireButtons();
-        ApplyLook();
-    }
+    protected override void OnEnable() => Wire();
 
-    /// <summary>
-    /// Hands the buttons their clicks. Hiding the popup disables its buttons, which drops their wiring, so every
-    /// showing wires them again (a button already wired keeps its click).
-    /// </summary>
-    private void WireButtons()
+    /// <summary>Wires the answers and the stars; the popup's buttons forget their wiring each time it is hidden.</summary>
+    private void Wire()
     {
         ButtonLater?.Setup(m_Later ??= ButtonLaterOnClick);
         ButtonNo?.Setup(m_No ??= ButtonNoOnClick);
@@ -65,6 +58,7 @@ public class RateUsPopUp : Component
             }
             StarsButtons[i].Setup(m_StarClicks[i]);
         }
+        ApplyLook();
     }
 
     /// <summary>Shows the popup if this level, in this mode, is one it should appear at; returns whether it did.</summary>
@@ -85,7 +79,7 @@ public class RateUsPopUp : Component
     public void ShowRateUs()
     {
         CanvasRoot?.SetActive(true);
-        WireButtons();
+        Wire();
         ResetStars();
     }
 

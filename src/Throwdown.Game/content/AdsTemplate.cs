@@ -16,13 +16,15 @@ namespace Throwdown.Game.Content;
 public static class AdsTemplate
 {
     public const int k_SortOrder = 300;
+    public const int k_PromoSortOrder = MenuScreensTemplate.k_SortOrder - 10;
     public const string k_CanvasName = "AdsCanvas";
 
-    private static readonly Color s_Night = new(0.07f, 0.06f, 0.14f, 0.94f);
+    private static readonly Color s_Night = new(0.07f, 0.06f, 0.14f, 0.97f);
 
     public static void Build(Scene scene, GameObject adsManager)
     {
         adsManager.AddComponent<AdsLevelBanner>();
+        adsManager.AddComponent<AdsLevelTally>();
         adsManager.AddComponent<AdsLevelBanner>();
         var network = new GameObject(scene, "HouseMediation", adsManager.Transform);
         network.AddComponent<HouseMediation>();
@@ -30,18 +32,23 @@ public static class AdsTemplate
         new GameObject(scene, "HouseInterstitial", network.Transform).AddComponent<HouseInterstitial>();
         new GameObject(scene, "HouseRewardVideo", network.Transform).AddComponent<HouseRewardVideo>();
 
-        var canvasObject = new GameObject(scene, k_CanvasName, adsManager.Transform);
-        canvasObject.AddComponent<Canvas>().SortOrder = k_SortOrder;
-        canvasObject.AddComponent<CanvasScaler>();
-        canvasObject.AddComponent<OrientationScaler>();
-        var root = Stretched(canvasObject.Transform, "Root").Transform;
-
+        // The promotion window sits among the menus between levels, under the full-screen ones.
+        BuildCrossPromo(Layer(scene, adsManager, "CrossPromoCanvas", k_PromoSortOrder));
+        var root = Layer(scene, adsManager, k_CanvasName, k_SortOrder);
         BuildBanner(root);
-        BuildCrossPromo(root);
         BuildPreview(root);
         BuildHouseAd(root);
         BuildDummyScreens(root);
         BuildDebugPanel(root);
+    }
+
+    private static Transform Layer(Scene scene, GameObject parent, string name, int sortOrder)
+    {
+        var canvasObject = new GameObject(scene, name, parent.Transform);
+        canvasObject.AddComponent<Canvas>().SortOrder = sortOrder;
+        canvasObject.AddComponent<CanvasScaler>();
+        canvasObject.AddComponent<OrientationScaler>();
+        return Stretched(canvasObject.Transform, "Root").Transform;
     }
 
     private static void BuildBanner(Transform root)
@@ -91,19 +98,19 @@ public static class AdsTemplate
         windowRt.AddComponent<VideoAdPlayer>().Window = window;
         var parent = Panel(windowRt.Transform, "Window", Cream);
         parent.Responsive(
-            RectPlacement.At(new Vector2(0, 0.5f), new Vector2(250, 40), new Vector2(420, 470)),
-            RectPlacement.At(new Vector2(0.5f, 0), new Vector2(-250, 420), new Vector2(440, 480)));
-        var header = Rect(parent.Transform, "Header").Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(388, 56)).Image(UiArt.Pill, Purple, sliced: true);
+            RectPlacement.At(new Vector2(0, 0.5f), new Vector2(16, 30), new Vector2(400, 500)),
+            RectPlacement.At(new Vector2(0.5f, 0), new Vector2(-260, 640), new Vector2(400, 500)));
+        var header = Rect(parent.Transform, "Header").Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(368, 56)).Image(UiArt.Pill, Purple, sliced: true);
         Text(header.Transform, "Text", "更多好玩的游戏", 32, Color.White, outline: 3f);
-        var videoRt = Rect(parent.Transform, "Video").Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -84), new Vector2(384, 256));
+        var videoRt = Rect(parent.Transform, "Video").Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -84), new Vector2(360, 240));
         var frame = Stretched(videoRt.Transform, "Frame").Image(UiArt.Panel, Ink, sliced: true);
         frame.RectTransform.Stretch(-8, -8, -8, -8);
         var video = Stretched(videoRt.Transform, "Picture").Image(null, Color.White, raycast: true);
         var player = videoRt.AddComponent<ClipPlayer>();
         player.Target = video;
-        var promo = Text(parent.Transform, "Promotext", "", 30, Ink, new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(390, 44));
+        var promo = Text(parent.Transform, "Promotext", "", 30, Ink, new Vector2(0.5f, 0), new Vector2(0, 124), new Vector2(380, 44));
         var play = Button<ExtendedButton>(parent.Transform, "PlayBtn", Green, "去看看", UiArt.Play, 38f);
-        play.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(0, 62), new Vector2(300, 92));
+        play.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(290, 90));
         var close = RoundButton<ExtendedButton>(parent.Transform, "CloseBtn", Red, UiArt.Cross);
         close.RectTransform().Place(new Vector2(1, 1), new Vector2(-6, -6), new Vector2(76, 76));
 
@@ -160,17 +167,17 @@ public static class AdsTemplate
         var head = Rect(figure.Transform, "Head").Place(new Vector2(0.5f, 0.5f), new Vector2(0, 125), new Vector2(110, 110)).Image(UiArt.Circle, Cream);
         var weapon = Rect(figure.Transform, "WeaponShape").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 240)).Image(UiArt.Star, Orange);
 
-        var title = Text(card.Transform, "Title", "", 64, Ink, new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(580, 90), outline: 0f);
-        var tagline = Text(card.Transform, "Tagline", "", 40, Purple, new Vector2(0.5f, 0), new Vector2(0, 225), new Vector2(580, 60));
+        var title = Text(card.Transform, "Title", "", 64, Ink, new Vector2(0.5f, 0), new Vector2(0, 272), new Vector2(580, 90), outline: 0f);
+        var tagline = Text(card.Transform, "Tagline", "", 40, Purple, new Vector2(0.5f, 0), new Vector2(0, 212), new Vector2(580, 60));
         var cta = Button<ExtendedButton>(card.Transform, "CallToAction", Green, HouseAdScreen.k_CallToAction, null, 52f);
-        cta.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(420, 120));
+        cta.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(420, 120));
 
         var badge = Rect(content.Transform, "AdBadge").Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -40), new Vector2(140, 64)).Image(UiArt.Pill, Blue, sliced: true);
         Text(badge.Transform, "Text", HouseAdScreen.k_AdBadge, 36, Color.White);
-        var placement = Text(content.Transform, "Placement", "", 24, Grey, new Vector2(0, 1), new Vector2(300, -72), new Vector2(360, 40));
+        var placement = Text(content.Transform, "Placement", "", 24, Grey, new Vector2(0, 1), new Vector2(220, -130), new Vector2(360, 40));
         placement.Alignment = TextAnchor.MiddleLeft;
 
-        var countHolder = Rect(content.Transform, "CountdownHolder").Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-40, -40), new Vector2(110, 110));
+        var countHolder = Rect(content.Transform, "CountdownHolder").Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-170, -40), new Vector2(110, 110));
         countHolder.Image(UiArt.Circle, Color.Black.WithAlpha(0.55f));
         Stretched(countHolder.Transform, "Ring").Image(UiArt.Ring, Color.White.WithAlpha(0.9f));
         var countdown = Text(countHolder.Transform, "Countdown", "", 56, Color.White, outline: 3f);
@@ -178,7 +185,7 @@ public static class AdsTemplate
         var close = RoundButton<ExtendedButton>(content.Transform, "CloseButton", Grey, UiArt.Cross);
         close.RectTransform().Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-40, -40), new Vector2(110, 110));
 
-        var note = Text(content.Transform, "Note", "", 40, Color.White, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(900, 70), outline: 3f);
+        var note = Text(content.Transform, "Note", "", 40, Color.White, new Vector2(0.5f, 0), new Vector2(0, 88), new Vector2(900, 64), outline: 3f);
         var barBack = Rect(content.Transform, "ProgressBack").Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(700, 26)).Image(UiArt.Pill, Color.White.WithAlpha(0.2f), sliced: true);
         var bar = Stretched(barBack.Transform, "Progress").Image(null, Gold);
         bar.Type = ImageType.Filled;
@@ -249,7 +256,7 @@ public static class AdsTemplate
             var (name, act) = buttons[i];
             var b = Button<ExtendedButton>(panel.Transform, name, i == buttons.Length - 1 ? Red : Blue, name, null, 30f);
             b.RectTransform().Place(new Vector2(0.5f, 1), new Vector2(i % 2 == 0 ? -205 : 205, -150 - i / 2 * 120), new Vector2(390, 96));
-            b.Setup(() => act(debug));
+            debug.Buttons.Add((b, () => act(debug)));
         }
         debug.Panel = panel.GameObject;
         debug.ForceDummyAds = label;

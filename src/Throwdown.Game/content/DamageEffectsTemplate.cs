@@ -8,7 +8,8 @@ namespace Throwdown.Game.Content;
 
 /// <summary>
 /// The pooled effects of hits and deaths: the floating damage number, the head-shot label, the blood pop of a
-/// hit, the splat of a cut, the burst of a death and the puff the opponent appears in.
+/// hit, the splat of a cut, the drip from a stuck blade, the dust of a weapon striking the stage, the burst of a
+/// death and the puff the opponent appears in.
 /// </summary>
 public static class DamageEffectsTemplate
 {
@@ -17,6 +18,8 @@ public static class DamageEffectsTemplate
     private static readonly Color s_BloodDark = Color.FromHex("#7E0E16");
     private static readonly Color s_Smoke = Color.FromHex("#F2F2F2");
     private static readonly Color s_HeadShot = Color.FromHex("#FFD23F");
+    private static readonly Color s_Dust = Color.FromHex("#E8DCC4");
+    private static readonly Color s_Spark = Color.FromHex("#FFE7A0");
 
     public static Template DamagePopUp() => new("DamagePopUp", scene =>
     {
@@ -71,6 +74,54 @@ public static class DamageEffectsTemplate
         particles.Bursts.Add(new ParticleBurst(0f, count));
         particles.RenderShape = ParticleShape.Sphere;
         root.AddComponent<ReturnWhenDone>().Kind = Enum.Parse<ePoolType>(name);
+        return root;
+    });
+
+    /// <summary>
+    /// Drops running from a stuck blade's wound for a few seconds. It rides on the limb (so it follows it as the
+    /// fighter falls) while the drops it lets go fall in the world.
+    /// </summary>
+    public static Template BloodDrip() => new("BloodDrip", scene =>
+    {
+        var root = new GameObject(scene, "BloodDrip");
+        var particles = root.AddComponent<ParticleSystem>();
+        particles.Duration = 3f;
+        particles.RateOverTime = 10f;
+        particles.StartLifetime = new MinMax(0.35f, 0.6f);
+        particles.StartSpeed = new MinMax(0.2f, 0.6f);
+        particles.StartSize = new MinMax(0.03f, 0.05f);
+        particles.StartColor = s_Blood;
+        particles.StartColorMax = s_BloodDark;
+        particles.GravityModifier = 1f;
+        particles.EmitterShape = ParticleEmitterShape.Cone;
+        particles.ShapeAngle = 20f;
+        particles.MaxParticles = 12;
+        particles.RenderShape = ParticleShape.Sphere;
+        particles.WorldSpace = true;
+        root.AddComponent<ReturnWhenDone>().Kind = ePoolType.BloodDrip;
+        return root;
+    });
+
+    /// <summary>A puff of dust and a few sparks where a weapon strikes the ground, a wall or a prop.</summary>
+    public static Template WallHit() => new("WallHit", scene =>
+    {
+        var root = new GameObject(scene, "WallHit");
+        var particles = root.AddComponent<ParticleSystem>();
+        particles.Duration = 0.45f;
+        particles.StartLifetime = new MinMax(0.25f, 0.45f);
+        particles.StartSpeed = new MinMax(1f, 3f);
+        particles.StartSize = new MinMax(0.04f, 0.09f);
+        particles.StartColor = s_Dust;
+        particles.StartColorMax = s_Spark;
+        particles.GravityModifier = 0.6f;
+        particles.Drag = 3f;
+        particles.EmitterShape = ParticleEmitterShape.Sphere;
+        particles.ShapeRadius = 0.05f;
+        particles.MaxParticles = 10;
+        particles.Bursts.Add(new ParticleBurst(0f, 10));
+        particles.RenderShape = ParticleShape.Cube;
+        particles.SizeOverLifetime = FloatCurve.Linear(1f, 0.3f);
+        root.AddComponent<ReturnWhenDone>().Kind = ePoolType.WallHit;
         return root;
     });
 

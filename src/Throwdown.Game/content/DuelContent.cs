@@ -13,10 +13,18 @@ public static class DuelContent
     {
         PoolCatalogue.Define(ePoolType.Player, FighterTemplate.Create(true), 1);
         PoolCatalogue.Define(ePoolType.AI, FighterTemplate.Create(false), 1);
+        RegisterHitEffects();
+    }
+
+    /// <summary>Declares the pooled effects of hits, cuts, wall strikes and deaths.</summary>
+    public static void RegisterHitEffects()
+    {
         PoolCatalogue.Define(ePoolType.DamagePopUp, DamageEffectsTemplate.DamagePopUp(), 4);
         PoolCatalogue.Define(ePoolType.HeadShotVFX, DamageEffectsTemplate.HeadShot(), 1);
         PoolCatalogue.Define(ePoolType.BloodPop, DamageEffectsTemplate.BloodPop(), 3);
         PoolCatalogue.Define(ePoolType.BloodSplat, DamageEffectsTemplate.BloodSplat(), 2);
+        PoolCatalogue.Define(ePoolType.BloodDrip, DamageEffectsTemplate.BloodDrip(), 2);
+        PoolCatalogue.Define(ePoolType.WallHit, DamageEffectsTemplate.WallHit(), 3);
         PoolCatalogue.Define(ePoolType.BloodExplosion, DamageEffectsTemplate.BloodExplosion(), 1);
         PoolCatalogue.Define(ePoolType.SmokePuff, DamageEffectsTemplate.SmokePuff(), 1);
     }

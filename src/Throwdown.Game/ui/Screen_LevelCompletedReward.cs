@@ -40,6 +40,7 @@ public class Screen_LevelCompletedReward : MenuScreenBase
     private Action? m_OnClaimSuccess, m_OnClaimFailed, m_OnClaimFinished, m_OnNoThanks, m_OnGetSkin, m_OnLoseSkin, m_CloseLater;
     private CollectableLauncher.SendComplete? m_OnLanded;
     private Tween m_FillTween;
+    private Action? m_OnFillComplete;
 
     public override void SetRefs()
     {
@@ -88,10 +89,8 @@ public class Screen_LevelCompletedReward : MenuScreenBase
 
     protected override void OnEnable()
     {
-        m_GetSkinButton?.Setup(true, m_OnRVButton, m_OnGetSkin, m_OnClaimFailed, RewardVideoPlacementIDs.LevelCompleted_ClaimRV);
-        var noThanks = LevelEnd.NoThanksData;
-        m_LoseSkinButton?.Setup(noThanks, m_OnLoseSkin);
-        m_NoThanks?.Setup(noThanks, m_OnNoThanks);
+        SetupSkinButtons();
+        m_NoThanks?.Setup(LevelEnd.NoThanksData, m_OnNoThanks);
         m_MoneyToReceive = k_Reward;
         m_ClaimButton?.Set(k_Reward, m_OnRVButton, m_OnClaimSuccess, m_OnClaimFailed, m_OnClaimFinished);
         LevelEnd.Show(m_CoinSender, k_Reward);
@@ -115,7 +114,7 @@ public class Screen_LevelCompletedReward : MenuScreenBase
         m_FillProgression = Progression(m_CurrentItemToFill.RequiredLevel, m_PreviousItemToFill?.RequiredLevel ?? 0, StorageManager.Instance.CurrentLevel);
         m_FillTween.Kill();
         m_FillTween = Tweens.To(this, static s => ((Screen_LevelCompletedReward)s).ShownFill, static (s, v) => ((Screen_LevelCompletedReward)s).ShowFill(v),
-            m_FillProgression, m_FillDuration).From(0f).OnComplete(OnFillComplete);
+            m_FillProgression, m_FillDuration).From(0f).SetUpdate(true).OnComplete(m_OnFillComplete ??= OnFillComplete);
         if (m_FillProgression >= 1f)
         {
             m_ClaimRVExtendedButton?.SetInteractable(false);
@@ -176,9 +175,20 @@ public class Screen_LevelCompletedReward : MenuScreenBase
 
     public void showCash() => Layout(false, false, false, true);
 
+    /// <summary>
+    /// Wires the won-skin buttons. A button hidden by a layout unwires itself, so they are wired again when the
+    /// won-skin layout shows them (a second call while wired does nothing).
+    /// </summary>
+    private void SetupSkinButtons()
+    {
+        m_GetSkinButton?.Setup(true, m_OnRVButton, m_OnGetSkin, m_OnClaimFailed, RewardVideoPlacementIDs.LevelCompleted_ClaimRV);
+        m_LoseSkinButton?.Setup(LevelEnd.NoThanksData, m_OnLoseSkin);
+    }
+
     public void showFillComplete()
     {
         Layout(true, false, true, false);
+        SetupSkinButtons();
         m_FillSkinScaler?.StartAnimation();
     }
 

@@ -46,7 +46,7 @@ public class HitterThrowable : Throwables
         if (IsSceneryTag(other))
         {
             m_BounceCount++;
-            PlayVfx(ePoolType.WallHit);
+            PoolManager.Instance.Dequeue(ePoolType.WallHit, point);
             WeaponFeedback.Sound(Audio.eSoundType.GroundHit);
             Reflect(point - Transform.Position, normal);
             return;
@@ -68,7 +68,7 @@ public class HitterThrowable : Throwables
             part.Manager?.SpillBlood(i_Point);
         }
         ActionPerformed();
-        PlayVfx(ePoolType.WallHit);
+        PoolManager.Instance.Dequeue(ePoolType.WallHit, i_Point);
         WeaponFeedback.HitSound(m_WeaponType);
         FreezeFrame();
         ExplosionHaptic();

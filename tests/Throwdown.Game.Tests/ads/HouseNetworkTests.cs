@@ -76,7 +76,7 @@ public sealed class HouseNetworkTests : IDisposable
         Assert.False(View.CanClose);
         m_Game.Host.RunSeconds(2.5f);
         Assert.True(View.CanClose);
-        View.Close();
+        View.CloseButton!.Press();
         Assert.Empty(log); // the close reaches the game through the main-thread queue, 0.05 s later
         m_Game.Host.RunSeconds(0.2f);
         Assert.Equal(new[] { "no reward" }, log);
@@ -86,7 +86,7 @@ public sealed class HouseNetworkTests : IDisposable
         Assert.Equal(eRewardVideoCallResult.Success, Ads.ShowRewardVideo(() => log.Add("reward"), () => log.Add("no reward")));
         m_Game.Host.RunSeconds(BuildSettings.Current.AdsMediation.HouseAds.RewardVideoSeconds + 0.1f);
         Assert.True(View.IsRewardEarned);
-        View.Close();
+        View.CloseButton!.Press();
         m_Game.Host.RunSeconds(0.2f);
         Assert.Equal(new[] { "no reward", "reward" }, log);
         Assert.Equal(1, StorageManager.Instance.TotalVideosWatched);
@@ -115,10 +115,11 @@ public sealed class HouseNetworkTests : IDisposable
         Ads.ShowInterstitial(p => heard.Add("shown " + p), "None", null, p => heard.Add("closed " + p));
         Assert.Equal(HouseAdScreen.eKind.Interstitial, View.Showing);
         Assert.Equal("interstitial_android", House.HouseInterstitial!.LastShownPlacement);
+        View.CloseButton!.Press();
         View.Close();
         Assert.True(View.IsShowing); // no close button yet
         m_Game.Host.RunSeconds(BuildSettings.Current.AdsMediation.HouseAds.InterstitialCloseAfterSeconds + 0.1f);
-        View.Close();
+        View.CloseButton.Press();
         m_Game.Host.RunFrames(2);
         Assert.False(View.IsShowing);
         Assert.Equal(new[] { "shown None", "closed None" }, heard);

@@ -71,7 +71,7 @@ public sealed class ConsentAndRateUsTests : IDisposable
             if (Popup.IsShown)
             {
                 shown.Add(level);
-                (i_Answer ?? Popup.ButtonLaterOnClick)();
+                (i_Answer ?? (() => Popup.ButtonLater!.Press()))();
             }
             GameManager.Instance.ResetGame();
         }
@@ -111,7 +111,7 @@ public sealed class ConsentAndRateUsTests : IDisposable
     public void No_or_yes_ends_it_for_good_and_the_remote_switch_keeps_it_away()
     {
         Boot();
-        Assert.Equal(new[] { 6 }, WinLevels(20, () => Popup.ButtonNoOnClick()));
+        Assert.Equal(new[] { 6 }, WinLevels(20, () => Popup.ButtonNo!.Press()));
         Assert.Equal(0, m_Game.Store.GetInt(RateUsPopUp.k_AllowedKey, 1));
 
         m_Game.Restart();
@@ -134,7 +134,7 @@ public sealed class ConsentAndRateUsTests : IDisposable
         Assert.Equal(4, Popup.NumberOfStars);
         Assert.True(Popup.ButtonYes.Interactable);
         int from = AnalyticsManager.Instance.ServiceEvents.Count;
-        Popup.ButtonYesOnClick();
+        Popup.ButtonYes.Press();
         Assert.Empty(opened);
         Assert.Contains(AnalyticsManager.Instance.ServiceEvents.Skip(from), e => e.Name == "rate_us" && Equals(e["rate_result"], 4));
 
@@ -142,7 +142,7 @@ public sealed class ConsentAndRateUsTests : IDisposable
         Popup.StarsOnByDefault = true;
         Assert.True(Popup.TryShowRateUsOnSpecificLevel(15, ePopupMode.LevelComplete));
         Assert.True(Popup.IsFiveStars);
-        Popup.ButtonYesOnClick();
+        Popup.ButtonYes.Press();
         Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=com.throwdown.game" }, opened);
         Assert.Contains(AnalyticsManager.Instance.EventLog, e => e.ToString() == "OpenStoreURL:com.throwdown.game:None");
     }

@@ -191,3 +191,44 @@ public sealed class LevelEndCoinFlightTests : IDisposable
         Assert.Equal(150, StorageManager.Instance.GetCollectable(eCollectableType.Coin));
     }
 }
+
+public sealed class WonItemTests : IDisposable
+{
+    private readonly GameFixture m_Game = new(config: Throwdown.Game.Tests.Duel.ShippedContent.Config());
+
+    public void Dispose() => m_Game.Dispose();
+
+    [Fact]
+    public void Completing_an_items_level_fills_it_and_turning_it_down_pays_nothing_and_loads_the_next_level()
+    {
+        var level = m_Game.Config.Shop.Shops.ShopData[eItemType.Skin].Items.First(i => i.RequiredLevel > 1).RequiredLevel;
+        m_Game.Store.SetInt("HighScoreLevel", level);
+        m_Game.BootManagers();
+        m_Game.Host.RunFrame();
+        int coins = StorageManager.Instance.GetCollectable(eCollectableType.Coin) + StorageManager.Instance.CoinsAmount;
+        // Twice in a row: the second opening finds the won-item buttons as the first one left them.
+        for (int round = 0; round < 2; round++)
+        {
+        GameManager.Instance.StartGame();
+        var items = m_Game.Config.Shop.Shops.ShopData.Values.SelectMany(s => s.Items);
+        Assert.Contains(items, i => i.RequiredLevel == StorageManager.Instance.CurrentLevel);
+        GameManager.Instance.LevelCompleted();
+        m_Game.Host.RunSeconds(0.5f);
+        var reward = MenuManager.Instance.GetMenuScreen<Screen_LevelCompletedReward>()!;
+        Assert.Equal(1f, reward.m_FillProgression);
+        Assert.False(reward.m_NoThanks!.Interactable); // the plain claim is off while the item fills
+        m_Game.Host.RunSeconds(reward.m_FillDuration + 2.5f);
+        Assert.True(reward.m_SkinFillCompleteRoot!.ActiveSelf);
+        Assert.False(reward.m_NoThanksParent!.ActiveSelf);
+        Assert.True(reward.m_LoseSkinButton!.GameObject.ActiveSelf);
+        Assert.True(reward.m_LoseSkinButton.IsInteractable());
+
+        reward.m_LoseSkinButton.Press();
+        m_Game.Host.RunSeconds(0.5f);
+        Assert.False(reward.GameObject.ActiveSelf);
+        Assert.Equal(coins, StorageManager.Instance.GetCollectable(eCollectableType.Coin) + StorageManager.Instance.CoinsAmount);
+        Assert.Equal(level + 1 + round, StorageManager.Instance.CurrentLevel);
+        m_Game.Host.RunSeconds(2f);
+        }
+    }
+}

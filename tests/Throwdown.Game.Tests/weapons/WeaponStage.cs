@@ -8,17 +8,18 @@ namespace Throwdown.Game.Tests.Weapons;
 
 /// <summary>
 /// A bare duel floor for weapon tests: physics on the frame, a wide ground (top at y = 0) and the pool holding
-/// every weapon and weapon prop the catalogue knows. Targets are single body parts with a fighter's health.
+/// every weapon and weapon prop the catalogue knows (and, when asked, the hit effects). Targets are single body parts with a fighter's health.
 /// </summary>
 public sealed class WeaponStage : IDisposable
 {
-    public WeaponStage()
+    public WeaponStage(bool hitEffects = false)
     {
         Fixture = new GameFixture();
         Scene.Active = Fixture.Scene;
         World = PhysicsWorld.Install(Fixture.Loop);
         PoolCatalogue.Clear();
         WeaponCatalogue.DefinePools();
+        if (hitEffects) Throwdown.Game.Content.DuelContent.RegisterHitEffects();
         Pool = Fixture.Scene.Build(s =>
         {
             var root = new GameObject(s, "PoolManager");

@@ -58,7 +58,6 @@ public class HouseAdScreen : Component
     protected override void Awake()
     {
         m_Close = Close;
-        CloseButton?.Setup(m_Close);
         if (Root != null) Root.SetActive(false);
     }
 
@@ -69,7 +68,7 @@ public class HouseAdScreen : Component
         m_Duration = m_CloseAfter;
         m_OnReward = null;
         if (Note != null) Note.Text = k_InterstitialNote;
-        if (Progress != null) Progress.GameObject.SetActive(false);
+        if (Progress != null) Progress.Transform.Parent!.GameObject.SetActive(false);
         Refresh();
         i_OnDisplayed();
     }
@@ -83,7 +82,7 @@ public class HouseAdScreen : Component
         if (Note != null) Note.Text = k_RewardNote;
         if (Progress != null)
         {
-            Progress.GameObject.SetActive(true);
+            Progress.Transform.Parent!.GameObject.SetActive(true);
             Progress.FillAmount = 0f;
         }
         Refresh();
@@ -157,14 +156,19 @@ public class HouseAdScreen : Component
             {
                 m_ShownSeconds = left;
                 Countdown.Text = left > 0 ? left.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+                if (Note != null && m_Kind == eKind.Interstitial && left > 0) Note.Text = Countdown.Text + " " + k_InterstitialNote;
             }
             Countdown.Transform.Parent!.GameObject.SetActive(left > 0);
         }
         if (Progress != null && m_Kind == eKind.RewardVideo) Progress.FillAmount = Math.Clamp(m_Elapsed / m_Duration, 0f, 1f);
         if (Note != null && m_Kind == eKind.Interstitial) Note.GameObject.SetActive(!CanClose);
-        CloseButton?.GameObject.SetActive(CanClose);
-        // Hidden, the kit's button forgets its click and its interactivity; shown again it must close the screen.
-        if (CanClose && CloseButton != null && !CloseButton.IsSetup) CloseButton.Setup(m_Close);
+        bool canClose = CanClose;
+        if (CloseButton != null && canClose != CloseButton.GameObject.ActiveSelf)
+        {
+            CloseButton.GameObject.SetActive(canClose);
+            // A hidden button forgets its wiring; it is wired each time it appears.
+            if (canClose) CloseButton.Setup(m_Close ??= Close);
+        }
     }
 
     private void Paint(HouseCreative i_Creative)

@@ -6,8 +6,8 @@ namespace Throwdown.Game.Ads;
 public sealed record HouseCreative(eItemType Kind, string Title, string Tagline, Color Main, Color Second, Color Third, eWeaponType Weapon);
 
 /// <summary>
-/// The house network's stock of creatives, made from the shop catalogue: every skin with its colours and every
-/// weapon with its name. The pick uses its own random source, so ads never shift the duel's seeded chance.
+/// The house network's stock of creatives, made from the shop catalogue: every skin (with its colours) and every
+/// weapon the player does not start with. The pick uses its own random source, so ads never shift the duel's seeded chance.
 /// </summary>
 public sealed class HouseCreatives
 {
@@ -23,13 +23,16 @@ public sealed class HouseCreatives
         if (shops.TryGetValue(eItemType.Skin, out var skins) && skins != null)
             foreach (var item in skins.Items)
             {
+                // Only what the player can still win is worth an ad.
+                if (item.UnlockMethod == eItemUnlockMethod.Unlocked) continue;
                 var look = item.Look ?? new SkinLook();
                 m_Stock.Add(new HouseCreative(eItemType.Skin, item.Name, s_SkinTaglines[m_Stock.Count % s_SkinTaglines.Length],
                     Hex(look.Shirt), Hex(look.Pants), Hex(look.Skin), eWeaponType.Knife));
             }
         if (shops.TryGetValue(eItemType.Weapon, out var weapons) && weapons != null)
             foreach (var item in weapons.Items)
-                m_Stock.Add(new HouseCreative(eItemType.Weapon, item.Name.Length > 0 ? item.Name : item.m_WeaponType.ToString(),
+                if (item.UnlockMethod != eItemUnlockMethod.Unlocked)
+                    m_Stock.Add(new HouseCreative(eItemType.Weapon, item.Name.Length > 0 ? item.Name : item.m_WeaponType.ToString(),
                     s_WeaponTaglines[m_Stock.Count % s_WeaponTaglines.Length], WeaponColor(item.m_WeaponType), new Color(0.2f, 0.2f, 0.26f), Color.White, item.m_WeaponType));
         if (m_Stock.Count == 0)
             m_Stock.Add(new HouseCreative(eItemType.Weapon, "Knife", s_WeaponTaglines[0], new Color(0.9f, 0.5f, 0.2f), new Color(0.2f, 0.2f, 0.26f), Color.White, eWeaponType.Knife));

@@ -36,6 +36,7 @@ public class CrossPromoVid : Component
     private Vector2 m_Home;
     private bool m_HomeKnown;
     private Action? m_OnPlay;
+    private Action? m_OnClose;
     private GameManagerBase.LevelEvent? m_OnStarted, m_OnLoaded, m_OnFailed, m_OnCompleted;
 
     public bool IsShown => GameObject.ActiveSelf;
@@ -43,7 +44,6 @@ public class CrossPromoVid : Component
     protected override void Awake()
     {
         m_GameManager = GameManager.IsInstanceNull ? Scene.FindObjectOfType<GameManager>() : GameManager.Instance;
-        m_CloseBtn?.Setup(closeWindow);
         m_OnPlay = onPlay;
         if (m_GameManager != null)
         {
@@ -80,7 +80,9 @@ public class CrossPromoVid : Component
             m_VideoPlayer.Play(DownloadedClip ?? m_CurrentAd?.VideoClip);
             m_VideoPlayer.OnTapped = m_OnPlay;
         }
+        // The window's buttons forget their wiring while it is hidden.
         m_PlayBtn?.Setup(m_OnPlay);
+        m_CloseBtn?.Setup(m_OnClose ??= closeWindow);
     }
 
     private void OnLevelLoaded()

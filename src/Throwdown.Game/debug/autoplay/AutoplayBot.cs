@@ -23,10 +23,12 @@ public sealed class AutoplayBot : IEngineSystem
     /// <summary>How far the finger travels per frame while pulling, in pixels.</summary>
     private const float k_PullSpeed = 24f;
 
-    /// <summary>The buttons a player who watches no videos and buys nothing presses, overlays' close buttons first.</summary>
+    /// <summary>The buttons a player who buys nothing presses, overlays' close buttons first.</summary>
     private static readonly string[] s_MenuButtons =
     {
-        "CloseButton", "ButtonLater", "No Thanks Button", "Lose Skin Button", "Tap To Restart", "Tap To Start Button",
+        // A rewarded video offered and ready is taken at about every other level end (a coin flip per end); a
+        // house ad itself is watched and closed apart (WatchAd).
+        "CloseButton", "ButtonLater", "Revive Button", "Claim Video Button", "Get Skin Button", "No Thanks Button", "Lose Skin Button", "Tap To Restart", "Tap To Start Button",
     };
 
     private readonly Scene m_Scene;
@@ -69,6 +71,7 @@ public sealed class AutoplayBot : IEngineSystem
         m_LastSeenState = state;
         // A person takes a moment to see what changed before acting on it.
         if (turnChanged) { Pause(0.3f, 0.9f); return; }
+        if (WatchAd()) return;
 
         if (!GameManager.IsInstanceNull && GameManager.Instance.GameState == eGameState.Playing)
         {
@@ -83,16 +86,49 @@ public sealed class AutoplayBot : IEngineSystem
 
     // ------------------------------------------------------------------ the buttons on screen
 
+    private static readonly HashSet<string> s_VideoButtons = new() { "Revive Button", "Claim Video Button", "Get Skin Button" };
+    private int m_VideoChoiceFor = -1;
+    private bool m_TakesVideos;
+
+    /// <summary>Whether the bot takes the videos offered at this level end: decided once per end, by its seeded hand.</summary>
+    private bool TakesVideos()
+    {
+        int ends = StorageManager.IsInstanceNull ? 0 : StorageManager.Instance.GameWonSessionAttempts + StorageManager.Instance.GameOverSessionAttempts;
+        int revives = GameManager.IsInstanceNull ? 0 : GameManager.Instance.CurrContinueAmount;
+        int moment = ends * 16 + revives + (GameManager.IsInstanceNull ? 0 : (int)GameManager.Instance.GameState) * 1000;
+        if (moment != m_VideoChoiceFor)
+        {
+            m_VideoChoiceFor = moment;
+            m_TakesVideos = m_Random.Range(0, 2) == 0;
+        }
+        return m_TakesVideos;
+    }
+
     private bool PressMenuButton()
     {
         for (int n = 0; n < s_MenuButtons.Length; n++)
         {
+            if (s_VideoButtons.Contains(s_MenuButtons[n]) && !TakesVideos()) continue;
             var button = FindPressable(s_MenuButtons[n]);
             if (button == null) continue;
             Tap(button);
             return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// A full-screen ad is up: an interstitial is closed as soon as it lets itself be closed, a rewarded video is
+    /// watched to its reward first, as a player who wants the reward would.
+    /// </summary>
+    private bool WatchAd()
+    {
+        var ad = m_Scene.FindObjectOfType<HouseAdScreen>();
+        if (ad == null || !ad.IsShowing) return false;
+        bool done = ad.Showing == HouseAdScreen.eKind.Interstitial || ad.IsRewardEarned;
+        if (done && ad.CanClose && ad.CloseButton is { } close && close.IsInteractable() && IsOnScreen(close)) Tap(close);
+        else Pause(0.2f, 0.4f);
+        return true;
     }
 
     private bool PickWeapon()

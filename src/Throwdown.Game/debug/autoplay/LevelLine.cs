@@ -22,6 +22,8 @@ public sealed class LevelLine
     public double Seconds;
     /// <summary>Fields other subsystems add after the standard ones, in the order added.</summary>
     public readonly List<KeyValuePair<string, double>> Extras = new();
+    /// <summary>Yes-or-no fields other subsystems add, written after the extras as true or false.</summary>
+    public readonly List<KeyValuePair<string, bool>> Flags = new();
 
     public string ToJson()
     {
@@ -37,6 +39,11 @@ public sealed class LevelLine
         Number(sb, "aiHealth", AiHealth);
         Number(sb, "seconds", Seconds, decimals: 1);
         foreach (var (name, value) in Extras) Number(sb, name, value);
+        foreach (var (name, value) in Flags)
+        {
+            Key(sb, name, false);
+            sb.Append(value ? "true" : "false");
+        }
         sb.Append('}');
         return sb.ToString();
     }

@@ -90,3 +90,13 @@ public sealed class Stage1Lab : StageLab { public Stage1Lab() : base(1) { } }
 public sealed class Stage2Lab : StageLab { public Stage2Lab() : base(2) { } }
 public sealed class Stage3Lab : StageLab { public Stage3Lab() : base(3) { } }
 public sealed class Stage4Lab : StageLab { public Stage4Lab() : base(4) { } }
+public sealed class Stage5Lab : StageLab { public Stage5Lab() : base(5) { } }
+public sealed class Stage6Lab : StageLab { public Stage6Lab() : base(6) { } }
+public sealed class Stage7Lab : StageLab { public Stage7Lab() : base(7) { } }
+public sealed class Stage8Lab : StageLab { public Stage8Lab() : base(8) { } }
+public sealed class Stage9Lab : StageLab { public Stage9Lab() : base(9) { } }
+public sealed class Stage10Lab : StageLab { public Stage10Lab() : base(10) { } }
+public sealed class Stage11Lab : StageLab { public Stage11Lab() : base(11) { } }
+public sealed class Stage12Lab : StageLab { public Stage12Lab() : base(12) { } }
+public sealed class Stage13Lab : StageLab { public Stage13Lab() : base(13) { } }
+public sealed class Stage14Lab : StageLab { public Stage14Lab() : base(14) { } }

@@ -76,6 +76,20 @@ public class AnimalTests
     }
 
     [Fact]
+    public void The_opponents_chicken_flies_facing_the_player_and_latches_on_the_players_fighter()
+    {
+        using var stage = new WeaponStage();
+        var arm = stage.Limb(new Vector3(0f, 1.5f, -1.5f), tag: eTags.BodyPart);
+        var chicken = stage.Throw(eWeaponType.Chicken, s_From, new Vector3(0f, 0.6f, -9f), attackingTag: eTags.BodyPart);
+        stage.RunSeconds(0.05f);
+        Assert.True(chicken.Transform.Forward.Z < -0.99f, "the chicken does not face where it flies");
+        Assert.True(Vector3.Dot(chicken.Transform.Up, Vector3.UnitY) > 0.99f, "the chicken flies on its side or back");
+        var latched = stage.Pool.ActiveObjects[ePoolType.ChickenStickable].List;
+        Assert.True(stage.Fixture.Host.RunUntil(() => latched.Count == 1, 60), "the chicken never latched on");
+        Assert.Same(arm.Part, latched[0].GetComponent<AnimalStickable>()!.Victim);
+    }
+
+    [Fact]
     public void A_latched_chicken_rides_on_the_limb_it_holds()
     {
         using var stage = new WeaponStage();
