@@ -38,6 +38,8 @@ public sealed class AutoplayReport : IEngineSystem, IDisposable
     public int Order => int.MaxValue - 2;
 
     public int LevelsWritten { get; private set; }
+    /// <summary>Objects the pool had made when each line was written, in line order: a leak shows as a climb.</summary>
+    public List<int> PooledAtLine { get; } = new();
     public int LevelsWon { get; private set; }
     public bool IsFinished => m_Levels is { } n && LevelsWritten >= n;
 
@@ -103,6 +105,20 @@ public sealed class AutoplayReport : IEngineSystem, IDisposable
         m_Current = null;
     }
 
+    /// <summary>
+    /// The pool's sizes for the run's summary: the objects made after the first line, after the tenth and at the
+    /// end, the line after which the pool last grew, and the largest kinds.
+    /// </summary>
+    public string DescribePools()
+    {
+        if (PooledAtLine.Count == 0 || PoolManager.IsInstanceNull) return "pools: no level finished";
+        int lastGrowth = 1;
+        for (int i = 1; i < PooledAtLine.Count; i++) if (PooledAtLine[i] > PooledAtLine[i - 1]) lastGrowth = i + 1;
+        int tenth = PooledAtLine[Math.Min(9, PooledAtLine.Count - 1)];
+        return $"pools: {PooledAtLine[0]} objects after level line 1, {tenth} after line {Math.Min(10, PooledAtLine.Count)}, " +
+            $"{PoolManager.Instance.TotalCount} at the end, last grew by line {lastGrowth}; largest: {PoolManager.Instance.DescribeLargest(6)}";
+    }
+
     private static int CoinsOwned => StorageManager.IsInstanceNull ? 0 : StorageManager.Instance.CoinsOwned;
 
     private static float Health(Character? i_Fighter) => i_Fighter?.DismemberedManager?.BodyHealth ?? 0f;
@@ -119,6 +135,7 @@ public sealed class AutoplayReport : IEngineSystem, IDisposable
         m_Output.WriteLine(line.ToJson());
         m_Output.Flush();
         LevelsWritten++;
+        PooledAtLine.Add(PoolManager.IsInstanceNull ? 0 : PoolManager.Instance.TotalCount);
         m_LastProgressAt = Time.UnscaledTime;
     }
 }
