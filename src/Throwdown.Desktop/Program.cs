@@ -53,8 +53,10 @@ public static class Program
         {
             using var silence = new SilentAudioBackend();
             using var session = GameSession.Start(SessionOptions.From(options, lab, silence, new HeadlessRenderBackend(keepLastFrame: false), store));
-            if (options.Autoplay) return AutoplayRun.RunHeadless(session, options.Levels, options.Frames, Console.Out, Console.Error);
-            return HeadlessRun.Run(session, options.FramesToRun!.Value, Console.Out);
+            int code = options.Autoplay
+                ? AutoplayRun.RunHeadless(session, options.Levels, options.Frames, Console.Out, Console.Error)
+                : HeadlessRun.Run(session, options.FramesToRun!.Value, Console.Out);
+            return QAReportAtExit.Write(options, code, Console.Error);
         }
 
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);

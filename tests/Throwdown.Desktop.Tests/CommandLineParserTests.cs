@@ -57,11 +57,30 @@ public sealed class CommandLineParserTests
     [InlineData(new[] { "--size", "720x-5" }, "--size needs WIDTHxHEIGHT")]
     [InlineData(new[] { "--size", "720x99999" }, "--size needs WIDTHxHEIGHT")]
     [InlineData(new[] { "--headless", "--size", "720x1280" }, "cannot be used with --headless")]
+    [InlineData(new[] { "--dev=1" }, "--dev takes no value")]
+    [InlineData(new[] { "--dev", "--qa-report" }, "--qa-report needs a value")]
+    [InlineData(new[] { "--dev", "--qa-report", "report.txt" }, "must end in .json")]
+    [InlineData(new[] { "--qa-report", "report.json" }, "needs --dev")]
     public void Refuses_odd_command_lines_with_a_reason(string[] args, string reason)
     {
         var parsed = CommandLineParser.Parse(args);
         Assert.False(parsed.Ok);
         Assert.Contains(reason, parsed.Error);
+    }
+
+    [Fact]
+    public void The_development_flags_are_read_and_reach_the_games_boot()
+    {
+        var parsed = CommandLineParser.Parse(new[] { "--headless", "--dev", "--qa-report=/tmp/qa/report.json" });
+        Assert.True(parsed.Ok, parsed.Error);
+        Assert.True(parsed.Options!.Dev);
+        Assert.Equal("/tmp/qa/report.json", parsed.Options.QAReportPath);
+        Assert.True(Throwdown.Desktop.Hosting.SessionOptions.From(parsed.Options, null, new Throwdown.Engine.Audio.SilentAudioBackend(),
+            new Throwdown.Engine.Rendering.HeadlessRenderBackend(keepLastFrame: false), null).DevelopmentBuild);
+        var plain = CommandLineParser.Parse(new[] { "--headless" }).Options!;
+        Assert.False(plain.Dev);
+        Assert.Equal(BuildFlavour.IsDebug, Throwdown.Desktop.Hosting.SessionOptions.From(plain, null, new Throwdown.Engine.Audio.SilentAudioBackend(),
+            new Throwdown.Engine.Rendering.HeadlessRenderBackend(keepLastFrame: false), null).DevelopmentBuild);
     }
 
     [Theory]

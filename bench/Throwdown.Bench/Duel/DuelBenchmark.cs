@@ -12,7 +12,8 @@ namespace Throwdown.Bench;
 /// weapon flying and striking, the turn passing back). Every frame is timed and its allocations counted; the
 /// frames with a weapon in flight are reported on their own as well. The opponent throws the stage's correct shot
 /// every time, so every turn ends with a strike. With DUEL_PROBE=1 it also prints where in the frame the bytes were
-/// allocated (physics steps, updates, the end of the frame). The player's health is put back between
+/// allocated (physics steps, updates, the end of the frame) and
+/// which types the runtime's allocation samples caught. The player's health is put back between
 /// turns so the level never ends.
 /// </summary>
 public sealed class DuelBenchmark : IFrameBenchmark
@@ -40,6 +41,7 @@ public sealed class DuelBenchmark : IFrameBenchmark
         GameConfig.Instance.GamePlay.AiParameters.CorrectShotProbability = 1f;
 
         PhaseProbe? probe = Environment.GetEnvironmentVariable("DUEL_PROBE") == "1" ? session.Run.AddSystem(new PhaseProbe()) : null;
+        using AllocationTicks? ticks = probe != null ? new AllocationTicks() : null;
         var all = new List<(double Micros, long Bytes)>();
         var flying = new List<(double Micros, long Bytes)>();
         var watch = new Stopwatch();
@@ -56,6 +58,7 @@ public sealed class DuelBenchmark : IFrameBenchmark
         }
 
         if (probe != null) Console.WriteLine(probe.Report());
+        if (ticks != null) Console.WriteLine(ticks.Report());
         yield return Summarise("every frame of the opponent's turns", all);
         yield return Summarise("frames with a weapon in flight", flying);
     }
@@ -113,5 +116,27 @@ public sealed class DuelBenchmark : IFrameBenchmark
         public void OnLateUpdate() => Take(2);
         public void OnFrameEnd() => Take(3);
         public string Report() => $"bytes by phase: fixed steps {m_Bytes[0]}, updates {m_Bytes[1]}, late {m_Bytes[2]}, end {m_Bytes[3]}";
+    }
+
+    /// <summary>The runtime's allocation samples (one about every 100 KB), counted by the type allocated.</summary>
+    private sealed class AllocationTicks : System.Diagnostics.Tracing.EventListener
+    {
+        private readonly Dictionary<string, int> m_Types = new();
+        protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime")
+                EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x1);
+        }
+        protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+        {
+            if (e.EventName == null || !e.EventName.StartsWith("GCAllocationTick") || e.Payload == null) return;
+            int i = e.PayloadNames!.IndexOf("TypeName");
+            string name = i >= 0 ? e.Payload[i]?.ToString() ?? "?" : "?";
+            lock (m_Types) m_Types[name] = m_Types.GetValueOrDefault(name) + 1;
+        }
+        public string Report()
+        {
+            lock (m_Types) return "allocation samples by type: " + string.Join(", ", m_Types.OrderByDescending(p => p.Value).Select(p => $"{p.Key} x{p.Value}"));
+        }
     }
 }

@@ -68,6 +68,19 @@ public static class CommandLineParser
                     if (inlineValue != null) return Fail($"{name} takes no value");
                     options = options with { Autoplay = true };
                     break;
+                case "--dev":
+                    if (inlineValue != null) return Fail($"{name} takes no value");
+                    options = options with { Dev = true };
+                    break;
+                case "--qa-report":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out string value, out string? error)) return Fail(error!);
+                    if (value.IndexOf('\0') >= 0) return Fail("--qa-report contains a NUL character");
+                    if (!value.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+                        return Fail($"--qa-report writes JSON: the path must end in .json, not \"{ArgumentText.Show(value)}\"");
+                    options = options with { QAReportPath = value };
+                    break;
+                }
                 case "--levels":
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out string value, out string? error)) return Fail(error!);
@@ -128,6 +141,8 @@ public static class CommandLineParser
 
         if (options.Levels != null && !options.Autoplay)
             return Fail("--levels counts the levels the bot plays and needs --autoplay");
+        if (options.QAReportPath != null && !options.Dev && !BuildFlavour.IsDebug)
+            return Fail("--qa-report records what the development tools see and needs --dev");
         if (options.Autoplay && options.LabName != null)
             return Fail("--autoplay plays the game and cannot be used with --lab");
         if (options.Headless && options.ScreenshotPath != null)

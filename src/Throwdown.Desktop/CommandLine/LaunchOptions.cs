@@ -29,6 +29,12 @@ public sealed record LaunchOptions
     /// <summary>The window's size in pixels, or null for the default (1280 by 720).</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 
+    /// <summary>A development build: the debug tools, shortcuts and QA report are on (a Debug build always is).</summary>
+    public bool Dev { get; init; }
+
+    /// <summary>Where the QA report is written as the run ends; null writes none.</summary>
+    public string? QAReportPath { get; init; }
+
     /// <summary>True: start full-screen; false: start in a window; null: the default (a window).</summary>
     public bool? FullScreen { get; init; }
 

@@ -18,6 +18,8 @@ public static class Usage
         sb.AppendLine("  --seed N            seed the game's random numbers, so a run replays exactly");
         sb.AppendLine("  --autoplay          a bot plays the player's side (one JSON line per finished level on stdout)");
         sb.AppendLine("  --levels N          with --autoplay: exit after N finished levels");
+        sb.AppendLine("  --dev               a development build: debug shortcuts, game-loop buttons, FPS counter, level debugger");
+        sb.AppendLine("  --qa-report PATH    with --dev: write the QA report (JSON, one record per level) to PATH as the run ends");
         sb.AppendLine("  --windowed          start in a window (the default)");
         sb.AppendLine("  --size WxH          the window's size in pixels, e.g. 720x1280 for a portrait window");
         sb.AppendLine("  --fullscreen        start full-screen (F11 switches while playing)");

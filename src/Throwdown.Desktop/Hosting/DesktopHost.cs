@@ -60,7 +60,8 @@ public sealed class DesktopHost
             using var session = GameSession.Start(SessionOptions.From(m_Options, m_Lab, m_Audio, renderer, m_Preferences));
             // The run starts with no opener; the window's run opens links in the player's browser.
             Throwdown.Engine.Hosting.ExternalLinks.Opener = SystemUrlOpener.Open;
-            return RunFrames(session);
+            QAReportAtExit.DescribeGraphics();
+            return QAReportAtExit.Write(m_Options, RunFrames(session), Console.Error);
         }
         finally
         {

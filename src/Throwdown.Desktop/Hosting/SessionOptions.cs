@@ -19,5 +19,6 @@ public static class SessionOptions
             Audio = audio,
             Render = render,
             Preferences = preferences,
+            DevelopmentBuild = BuildFlavour.IsDevelopmentRun(options),
         };
 }

@@ -13,6 +13,12 @@ public static class Log
     /// <summary>Receives every line that is written; the default writes warnings and errors to stderr.</summary>
     public static Action<LogLevel, string> Sink { get; set; } = DefaultSink;
 
+    /// <summary>
+    /// Hears every message, also while the output is switched off: development tools keep the log this way
+    /// without printing it.
+    /// </summary>
+    public static Action<LogLevel, string>? Listener { get; set; }
+
     /// <summary>Messages reported once per key (a corrupt save is mentioned once, not every frame).</summary>
     private static readonly HashSet<string> s_Once = new();
 
@@ -23,6 +29,7 @@ public static class Log
     /// <summary>Lets every once-only message be said again (a new run reports its own problems).</summary>
     internal static void ForgetOnceMessages()
     {
+        Listener = null;
         lock (s_Once) s_Once.Clear();
     }
 
@@ -35,6 +42,7 @@ public static class Log
 
     private static void Write(LogLevel level, string message)
     {
+        Listener?.Invoke(level, message);
         if (!Enabled) return;
         Sink(level, message);
     }

@@ -20,6 +20,22 @@ internal static class ContactHooks
          Overrides(t, nameof(Component.OnTriggerStay), typeof(Collider)) ||
          Overrides(t, nameof(Component.OnTriggerExit), typeof(Collider)) ? Triggers : 0));
 
+    /// <summary>Whether a component that would hear <paramref name="c"/>'s trigger hooks listens for them.</summary>
+    public static bool HearsTriggers(Collider c)
+    {
+        if (Listens(c.GameObject, Triggers)) return true;
+        var body = c.Attached;
+        return body != null && body.GameObject != c.GameObject && Listens(body.GameObject, Triggers);
+    }
+
+    private static bool Listens(GameObject target, int hooks)
+    {
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+            if ((Of(components[i].GetType()) & hooks) != 0) return true;
+        return false;
+    }
+
     private static bool Overrides(Type t, string name, Type parameter)
     {
         var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, new[] { parameter });

@@ -41,6 +41,19 @@ internal sealed class ContactTracker
         manager.EndContact = OnEndContact;
         manager.PreSolve = OnPreSolve;
         manager.PostSolve = OnPostSolve;
+        manager.ContactFilter = ShouldTrack;
+    }
+
+    /// <summary>
+    /// A trigger pair the solver would follow is kept only when a side hears trigger hooks: the solver tests a
+    /// trigger's overlap at every step with a shape test that allocates, so a fighter's volume resting among the
+    /// rocks at his feet would cost memory every frame to tell nobody anything. Solid pairs are always kept.
+    /// </summary>
+    private static bool ShouldTrack(Fixture a, Fixture b)
+    {
+        if (!a.IsSensor && !b.IsSensor) return true;
+        if (a.Tag is not Collider ca || b.Tag is not Collider cb) return true;
+        return ContactHooks.HearsTriggers(ca) || ContactHooks.HearsTriggers(cb);
     }
 
     public int PairCount => m_Pairs.Count;

@@ -55,6 +55,8 @@ internal sealed class KinematicTriggerSensor
         if (!probe.IsSensor && !other.IsSensor) return true;
         if (probe.Tag is not Collider a || other.Tag is not Collider b) return true;
         if (!Filtered(probe, other)) return true;
+        // A pair nobody hears is not worth the shape test, which allocates.
+        if (!ContactHooks.HearsTriggers(a) && !ContactHooks.HearsTriggers(b)) return true;
         otherBody.GetTransform(out AetherTransform otherTransform);
         if (AetherCollision.TestOverlap(probe.Shape, 0, other.Shape, 0, ref m_ProbeTransform, ref otherTransform))
             m_Tracker.Sensing(a, b);

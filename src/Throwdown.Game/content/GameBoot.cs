@@ -35,7 +35,8 @@ public static class GameBoot
             // The badge carries its own colours; the image only fades it.
             logo.Color = Engine.Color.White.WithAlpha(logo.Color.A);
         }
-        scene.Instantiate(HUDTemplate.Create());
+        var hud = scene.Instantiate(HUDTemplate.Create());
+        HUDTemplate.AttachCounterLayer(hud, scene.Instantiate(HUDTemplate.CreateCounterLayer()));
         scene.Instantiate(TimeEffectsTemplate.Create());
         var stage = scene.Instantiate(StageTemplate.Create());
         var camera = stage.Transform.FindDeepChild("Main Camera");

@@ -9,7 +9,7 @@ namespace Throwdown.Game.Content;
 
 /// <summary>
 /// The HUD canvas, under the menus and above the stage: the input pad at the back, the weapon panel's place,
-/// the health cards, level label and coin counter, the hint, the turn banner, the matchmaking panel and the
+/// the health cards and level label, the hint, the turn banner, the matchmaking panel and the
 /// fade image on top.
 /// </summary>
 public static class HUDTemplate
@@ -108,12 +108,41 @@ public static class HUDTemplate
             RectPlacement.At(new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(300, 90)),
             RectPlacement.At(new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(300, 90)));
         Text(level.Transform, "Level ID", "", 54, Color.White, outline: 3f).RectTransform.Stretch(16, 6, 16, 8);
+    }
 
-        // The counter the coins fly to: shown between levels and at a level's end as well as in play.
-        var coins = CollectableTemplates.BuildCounter(c.GameObject.Scene, c);
+    /// <summary>
+    /// The HUD's coin counter on a canvas of its own, raised above the menus while a level's end is on screen: the
+    /// coins a level-end screen pays fly up to it over the screen, so the player watches them land. It fades with
+    /// the rest of the HUD.
+    /// </summary>
+    public static Template CreateCounterLayer() => new(k_CounterName, BuildCounterLayer);
+
+    public const string k_CounterName = "HUD Counter";
+
+    public static GameObject BuildCounterLayer(Scene scene)
+    {
+        var root = new GameObject(scene, k_CounterName);
+        root.AddComponent<Canvas>().SortOrder = k_SortOrder + 1;
+        var layer = root.AddComponent<CoinCounterLayer>();
+        layer.m_UnderMenusOrder = k_SortOrder + 1;
+        layer.m_OverMenusOrder = MenuScreensTemplate.k_SortOrder + 10;
+        root.AddComponent<CanvasScaler>();
+        root.AddComponent<OrientationScaler>();
+        var content = Stretched(root.Transform, "Counter Group");
+        content.AddComponent<CanvasGroup>();
+        var coins = CollectableTemplates.BuildCounter(scene, content.Transform);
         coins.GetComponent<RectTransform>()!.Responsive(
             RectPlacement.At(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(300, 90)),
             RectPlacement.At(new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(300, 90)));
+        return root;
+    }
+
+    /// <summary>Hands the HUD its counter layer: the counter the coins fly to, and the group that fades with the HUD.</summary>
+    public static void AttachCounterLayer(GameObject i_Hud, GameObject i_CounterLayer)
+    {
+        var hud = i_Hud.GetComponent<HUDManager>()!;
+        hud.m_CoinUpdater = i_CounterLayer.GetComponentInChildren<CollectableUpdater>(true);
+        hud.m_CounterGroup = i_CounterLayer.GetComponentInChildren<CanvasGroup>(true);
     }
 
     private static void BuildTutorial(Transform c)

@@ -31,6 +31,7 @@ public static class ManagersTemplate
         root.AddComponent<HapticManager>();
         // Children in the order of their wake constants (the scene wakes a built tree in tree order): storage
         // first, since the loop reads stored values as it wakes; managers without a constant come after.
+        Child<QAReport>(scene, root, "QAReport");
         Child<StorageManager>(scene, root, "StorageManager");
         var analytics = Child<AnalyticsManager>(scene, root, "AnalyticsManager");
         // This game stores its first level as 1, so the services get the stored number as it is.

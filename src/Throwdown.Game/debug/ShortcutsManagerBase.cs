@@ -1,3 +1,4 @@
+using Throwdown.Game.Ads;
 using Throwdown.Game.Core;
 using Throwdown.Game.UI;
 
@@ -45,14 +46,22 @@ public abstract class ShortcutsManagerBase : Singleton<ShortcutsManager>
     {
         switch (i_ActionName)
         {
-            case "Level Complete": m_LevelCompleted?.Invoke(); break;
-            case "Level Failed With Revive": m_LevelFailedWithRevive?.Invoke(); break;
-            case "Level Failed": m_LevelFailed?.Invoke(); break;
-            case "Previous Level": m_PrevLevel?.Invoke(); break;
-            case "Next Level": m_NextLevel?.Invoke(); break;
-            case "Reset Level": m_ResetLevel?.Invoke(); break;
-            case "Reset Game": m_ResetGame?.Invoke(); break;
-            case "Toggle GDPR Screen": ToggleGDPRScreen(); break;
+            case ShortcutsActionsBase.LevelComplete: m_LevelCompleted?.Invoke(); break;
+            case ShortcutsActionsBase.LevelFailedWithRevive: m_LevelFailedWithRevive?.Invoke(); break;
+            case ShortcutsActionsBase.LevelFailed: m_LevelFailed?.Invoke(); break;
+            case ShortcutsActionsBase.PrevLevel: m_PrevLevel?.Invoke(); break;
+            case ShortcutsActionsBase.NextLevel: m_NextLevel?.Invoke(); break;
+            case ShortcutsActionsBase.ResetLevel: m_ResetLevel?.Invoke(); break;
+            case ShortcutsActionsBase.ResetGame: m_ResetGame?.Invoke(); break;
+            case ShortcutsActionsBase.ToggleGameLoopButtons:
+            {
+                var debug = GameConfig.Instance.Debug;
+                debug.ShowGameLoopButtons = !debug.ShowGameLoopButtons;
+                break;
+            }
+            case ShortcutsActionsBase.ToggleGDPRScreen: ToggleGDPRScreen(); break;
+            case ShortcutsActionsBase.ShowBanner: AdsManager.Instance.ShowBanner(null, "None"); break;
+            case ShortcutsActionsBase.HideBanner: AdsManager.Instance.HideBanner(); break;
         }
     }
 

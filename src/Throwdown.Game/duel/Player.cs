@@ -7,15 +7,18 @@ namespace Throwdown.Game.Duel;
 /// <summary>
 /// The player's fighter. On the player's turn a touch-down starts a slingshot drag: the pull (reversed) sets
 /// the throw's direction and its length the speed, the predicted path shows while dragging, and the release
-/// throws. Its weapons hurt the opponent's body parts.
+/// throws. Its weapons hurt the opponent's body parts. The pull goes through <see cref="DragAim"/>, the aim the
+/// keyboard and the autoplay bot make their drags for, so a pull gives the same throw whoever makes it.
 /// </summary>
 public class Player : Character
 {
-    public bool m_IsMouseDown;
-    public float m_Distance;
-    public Vector2 m_InitialMousePos;
-    public Vector2 m_CurrentMousePos;
-    public Vector2 m_DragDireciton;
+    /// <summary>The drag in progress (or the last one, kept for the throw that follows it).</summary>
+    public readonly DragAim m_Aim = new();
+    public bool m_IsMouseDown => m_Aim.m_IsMouseDown;
+    public float m_Distance => m_Aim.m_Distance;
+    public Vector2 m_InitialMousePos => m_Aim.m_InitialMousePos;
+    public Vector2 m_CurrentMousePos => m_Aim.m_CurrentMousePos;
+    public Vector2 m_DragDireciton => m_Aim.m_DragDireciton;
     public float m_RemappedForce;
     public Vector3 m_LastDotPos;
     public bool m_WeaponSpawned;
@@ -43,16 +46,14 @@ public class Player : Character
         base.OnDisable();
         InputManager.OnInputDown -= onInputDown;
         InputManager.OnInputUp -= OnInputUp;
-        m_IsMouseDown = false;
+        m_Aim.End();
     }
 
     /// <summary>A touch-down starts the drag, on the player's turn, with the fighter on its feet.</summary>
     public void onInputDown(Vector2 i_Position)
     {
         if (m_IsDead || IsDown || !IsTurn()) return;
-        m_IsMouseDown = true;
-        m_InitialMousePos = i_Position;
-        m_CurrentMousePos = i_Position;
+        m_Aim.Begin(i_Position);
     }
 
     /// <summary>The release throws the held weapon along the drag's velocity.</summary>
@@ -61,7 +62,7 @@ public class Player : Character
         if (m_IsDead || IsDown || !m_IsMouseDown) return;
         if (IsTurn())
         {
-            m_IsMouseDown = false;
+            m_Aim.End();
             if (m_AnimatorController != null) m_AnimatorController.m_LookPosition = Vector3.Zero;
             m_AnimatorController?.PlayThrow();
             Throw();
@@ -84,15 +85,9 @@ public class Player : Character
     /// <summary>One frame of the drag with the pointer at <paramref name="i_Position"/>.</summary>
     public void Drag(Vector2 i_Position)
     {
-        m_CurrentMousePos = i_Position;
-        m_DragDireciton = m_InitialMousePos - m_CurrentMousePos;
-        if (m_AnimatorController != null) m_AnimatorController.m_LookPosition = new Vector3(0f, m_DragDireciton.Y, m_DragDireciton.X);
-        m_Distance = Vector2.Distance(m_InitialMousePos, m_CurrentMousePos);
-        var threshold = m_PlayerParamemeter.DragDistanceThresHold;
-        float fraction = VeltoStaticFunctions.Clamp01(VeltoStaticFunctions.InverseLerp(threshold.X, threshold.Y, m_Distance));
-        var direction = new Vector3(0f, m_DragDireciton.Y, m_DragDireciton.X);
-        if (direction.LengthSquared() > 0f) direction = Vector3.Normalize(direction);
-        m_PushDirection = direction * TrajectoryForce(m_WeaponType) * fraction;
+        m_Aim.MoveTo(i_Position);
+        if (m_AnimatorController != null) m_AnimatorController.m_LookPosition = m_Aim.LookPosition;
+        m_PushDirection = m_Aim.LaunchVelocity(TrajectoryForce(m_WeaponType), m_PlayerParamemeter.DragDistanceThresHold);
         if (m_DummyThrowable != null) ShowTrajectory(m_DummyThrowable.Transform.Position, m_PushDirection, m_LineRenderer);
     }
 

@@ -39,10 +39,5 @@ public sealed class KeyboardAim
     /// The pull a finger makes for this aim, in pixels, as the fighter reads it (where the finger went down minus
     /// where it is): pointing the way the weapon will fly, as long as the drag thresholds make this share.
     /// </summary>
-    public Vector2 Drag(Vector2 i_DragThresholds)
-    {
-        float a = Angle * (MathF.PI / 180f);
-        float length = i_DragThresholds.X + (i_DragThresholds.Y - i_DragThresholds.X) * Share;
-        return new Vector2(MathF.Cos(a), MathF.Sin(a)) * length;
-    }
+    public Vector2 Drag(Vector2 i_DragThresholds) => DragAim.DragFor(Angle, Share, i_DragThresholds);
 }

@@ -24,6 +24,8 @@ public class HUDManager : Singleton<HUDManager>
     public ProgressBar? m_ProgressBar;
     public Canvas? m_Canvas;
     public CanvasGroup? m_CanvasGroup;
+    /// <summary>The coin counter's own layer above the menus, faded with the HUD.</summary>
+    public CanvasGroup? m_CounterGroup;
     /// <summary>Where the weapon panel lives; the weapon selection fills it.</summary>
     public GameObject? m_WeaponSelection;
     public HealthManager? m_HealthManager;
@@ -33,6 +35,7 @@ public class HUDManager : Singleton<HUDManager>
     public HowToPlay? m_Tutorial;
 
     private Tween m_FadeTween;
+    private Tween m_CounterFadeTween;
     private bool m_Subscribed;
     private string m_PopText = "";
     private int m_PopTextPlays;
@@ -274,6 +277,8 @@ public class HUDManager : Singleton<HUDManager>
     private void FadeTo(float i_Alpha, float i_Duration)
     {
         m_FadeTween.Kill();
+        m_CounterFadeTween.Kill();
+        if (m_CounterGroup != null) m_CounterFadeTween = m_CounterGroup.TweenFade(i_Alpha, i_Duration).SetUpdate(true);
         if (m_CanvasGroup == null) return;
         m_FadeTween = m_CanvasGroup.TweenFade(i_Alpha, i_Duration).SetUpdate(true);
     }

@@ -63,6 +63,17 @@ public sealed class DragAim
         return direction / length * (i_TrajectoryForce * f);
     }
 
+    /// <summary>
+    /// The pull that throws at <paramref name="i_AngleDegrees"/> above the throwing direction (+z) with
+    /// <paramref name="i_Share"/> of the weapon's full speed: how the keyboard's aim and the bot's shot become a drag.
+    /// </summary>
+    public static Vector2 DragFor(float i_AngleDegrees, float i_Share, Vector2 i_DragDistanceThresHold)
+    {
+        float a = i_AngleDegrees * (MathF.PI / 180f);
+        float length = i_DragDistanceThresHold.X + (i_DragDistanceThresHold.Y - i_DragDistanceThresHold.X) * Math.Clamp(i_Share, 0f, 1f);
+        return new Vector2(MathF.Cos(a), MathF.Sin(a)) * length;
+    }
+
     /// <summary>The pull that launches at <paramref name="i_Velocity"/> (within the weapon's full speed): the inverse of <see cref="LaunchVelocity(Vector2, float, Vector2)"/>.</summary>
     public static Vector2 DragForVelocity(Vector3 i_Velocity, float i_TrajectoryForce, Vector2 i_DragDistanceThresHold)
     {

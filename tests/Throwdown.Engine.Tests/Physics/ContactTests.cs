@@ -140,6 +140,53 @@ public class ContactTests
         Assert.Empty(zoneLog.Hits);
     }
 
+    [Theory]
+    [InlineData("zone")]
+    [InlineData("ball")]
+    [InlineData("ball's body")]
+    public void A_trigger_heard_by_only_one_side_still_reports_to_it(string listener)
+    {
+        var rig = new PhysicsRig();
+        rig.World.Gravity = Vector3.Zero;
+        var zone = rig.Box("zone", new Vector3(0f, 0f, 1f), new Vector3(1f, 1f, 0.5f));
+        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        // The ball's collider sits on a child of its body, so the body's object hears through the body.
+        var ball = new GameObject(rig.Scene, "ball");
+        var rb = ball.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        var shape = new GameObject(rig.Scene, "ball shape", ball.Transform);
+        shape.AddComponent<SphereCollider>().Radius = 0.1f;
+        rb.Velocity = new Vector3(0f, 0f, 2f);
+        var log = (listener switch { "zone" => zone, "ball" => shape, _ => ball }).AddComponent<ContactRecorder>();
+
+        rig.Steps(60);
+
+        Assert.Equal(new[] { "enter", "exit" }, log.Triggers.Where(t => t.Phase != "stay").Select(t => t.Phase));
+        Assert.InRange(log.TriggerCount("stay"), 14, 19);
+    }
+
+    [Fact]
+    public void A_trigger_nobody_hears_costs_nothing_among_resting_bodies()
+    {
+        // A fighter's volume follows his hips on a kinematic body, among the rocks lying at his feet: the solver
+        // would test every such pair at every step, and its shape test allocates.
+        var rig = new PhysicsRig();
+        rig.Ground();
+        for (int i = 0; i < 4; i++)
+            rig.Box("rock " + i, new Vector3(0f, 0.05f, -0.3f + 0.2f * i), new Vector3(0.1f, 0.1f, 0.1f)).AddComponent<Rigidbody>();
+        var volume = new GameObject(rig.Scene, "volume");
+        volume.Transform.Position = new Vector3(0f, 0.2f, 0f);
+        volume.AddComponent<SphereCollider>().Radius = 0.35f;
+        volume.GetComponent<SphereCollider>()!.IsTrigger = true;
+        var body = volume.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        for (int i = 0; i < 50; i++) { body.MovePosition(new Vector3(0f, 0.2f, 0.002f * (i % 2))); rig.Steps(1); }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) { body.MovePosition(new Vector3(0f, 0.2f, 0.002f * (i % 2))); rig.World.Step(0.02f); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void A_kinematic_trigger_lying_in_the_ground_enters_once_and_never_leaves()
     {

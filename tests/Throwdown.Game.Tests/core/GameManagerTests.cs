@@ -446,6 +446,8 @@ public sealed class ManagersTemplateTests : IDisposable
         Assert.True(woken.Count >= 9, $"only {woken.Count} managers woke");
         var managersWithConstants = woken.Where(o => o != 0).ToList();
         Assert.Equal(managersWithConstants.OrderBy(o => o), managersWithConstants);
-        Assert.Equal(eExecutionOrder.StorageManager, managersWithConstants[0]);
+        // The QA report wakes first so it can hear everything the others log; storage comes next.
+        Assert.Equal(eExecutionOrder.QAReportManager, managersWithConstants[0]);
+        Assert.Equal(eExecutionOrder.StorageManager, managersWithConstants[1]);
     }
 }

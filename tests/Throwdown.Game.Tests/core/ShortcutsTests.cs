@@ -94,4 +94,63 @@ public sealed class ShortcutsTests : IDisposable
         m_Game.Host.RunSeconds(0.5f);
         Assert.False(Throwdown.Game.UI.MenuManager.Instance.IsScreenOpened("Screen_GDPR"));
     }
+
+    private void PressKey(Throwdown.Engine.Input.Key key)
+    {
+        var input = m_Game.Loop.GetSystem<Throwdown.Engine.Input.InputSystem>()!;
+        input.Post(Throwdown.Engine.Input.InputEvent.KeyDown(key));
+        m_Game.Host.RunFrame();
+        input.Post(Throwdown.Engine.Input.InputEvent.KeyUp(key));
+        m_Game.Host.RunFrame();
+    }
+
+    [Theory]
+    [InlineData(true, true, 3)]
+    [InlineData(false, true, 1)]
+    [InlineData(true, false, 1)]
+    public void The_function_keys_fire_the_shortcuts_only_in_a_debug_run(bool developmentBuild, bool debugMode, int levelAfterTwoNexts)
+    {
+        Boot(developmentBuild, debugMode);
+        PressKey(Throwdown.Engine.Input.Key.F5);
+        PressKey(Throwdown.Engine.Input.Key.F5);
+        Assert.Equal(levelAfterTwoNexts, StorageManager.Instance.CurrentLevel);
+        PressKey(Throwdown.Engine.Input.Key.F4);
+        Assert.Equal(Math.Max(1, levelAfterTwoNexts - 1), StorageManager.Instance.CurrentLevel);
+    }
+
+    [Fact]
+    public void The_complete_key_wins_the_level_being_played()
+    {
+        Boot(developmentBuild: true, debugMode: true);
+        PressKey(Throwdown.Engine.Input.Key.F1);
+        Assert.Equal(eGameState.Finished, GameManager.Instance.GameState);
+        Assert.Equal(2, StorageManager.Instance.CurrentLevel);
+    }
+
+    [Fact]
+    public void The_game_loop_buttons_shortcut_inverts_the_stored_switch()
+    {
+        Boot(developmentBuild: true, debugMode: true);
+        var debug = m_Game.Config.Debug;
+        debug.ShowGameLoopButtons = false;
+        ShortcutsManager.Instance.TriggerShortcut(ShortcutsActionsBase.ToggleGameLoopButtons);
+        Assert.True(debug.ShowGameLoopButtons);
+        ShortcutsManager.Instance.TriggerShortcut(ShortcutsActionsBase.ToggleGameLoopButtons);
+        Assert.False(debug.ShowGameLoopButtons);
+    }
+
+    [Theory]
+    [InlineData(ShortcutsActionsBase.EditorPauseToggle)]
+    [InlineData(ShortcutsActionsBase.OpenGameConfig)]
+    [InlineData(ShortcutsActionsBase.Undefined)]
+    [InlineData("level complete")]
+    public void Editor_only_and_unknown_names_change_nothing(string name)
+    {
+        Boot(developmentBuild: true, debugMode: true);
+        m_Events.Clear();
+        ShortcutsManager.Instance.TriggerShortcut(name);
+        m_Game.Host.RunFrame();
+        Assert.Empty(m_Events.Events);
+        Assert.Equal(eGameState.Playing, GameManager.Instance.GameState);
+    }
 }

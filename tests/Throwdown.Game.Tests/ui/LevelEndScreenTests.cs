@@ -190,6 +190,42 @@ public sealed class LevelEndCoinFlightTests : IDisposable
         Assert.False(reward.GameObject.ActiveSelf);
         Assert.Equal(150, StorageManager.Instance.GetCollectable(eCollectableType.Coin));
     }
+
+    /// <summary>The canvas an object is drawn in: the outermost one above it.</summary>
+    private static Engine.UI.Canvas DrawnIn(Engine.Scenes.Transform i_Transform)
+    {
+        Engine.UI.Canvas? found = null;
+        for (var t = i_Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Engine.UI.Canvas>() is { } c) found = c;
+        return found!;
+    }
+
+    [Fact]
+    public void The_coins_paid_on_the_screen_fly_over_it_and_land_on_a_counter_drawn_above_it()
+    {
+        GameManager.Instance.LevelCompleted();
+        m_Game.Host.RunSeconds(2.6f);
+        var reward = MenuManager.Instance.GetMenuScreen<Screen_LevelCompletedReward>()!;
+        reward.showFillProgress();
+        reward.m_NoThanksParent!.SetActive(true);
+        reward.m_NoThanks!.Press();
+        m_Game.Host.RunSeconds(0.3f);
+
+        int screenOrder = DrawnIn(reward.Transform).SortOrder;
+        var flying = PoolManager.Instance.ActiveObjects[ePoolType.CollectableUI].List;
+        Assert.NotEmpty(flying);
+        Assert.All(flying, icon => Assert.True(DrawnIn(icon.Transform).SortOrder > screenOrder, "a coin flies under the screen"));
+        var counter = CollectableManager.Instance.DefaultCollectableTarget(eCollectableType.Coin)!;
+        Assert.True(counter.GameObject.ActiveInHierarchy);
+        Assert.True(DrawnIn(counter.Transform).SortOrder > screenOrder, "the counter is hidden under the screen");
+        Assert.Same(counter, HUDManager.Instance.m_CoinUpdater);
+
+        // Back in play the menus (the shop, the settings) cover the counter again.
+        Assert.True(m_Game.Host.RunUntil(() => !reward.GameObject.ActiveSelf, 600));
+        GameManager.Instance.StartGame();
+        m_Game.Host.RunFrame();
+        Assert.True(DrawnIn(counter.Transform).SortOrder < screenOrder, "the counter stays over the menus in play");
+    }
 }
 
 public sealed class WonItemTests : IDisposable

@@ -23,6 +23,9 @@ public abstract class DebugVariablesEditorBase
     /// <summary>The lowest and highest frame rate emulated, each from 1 to 1000.</summary>
     [ValueRange(1, 1_000)] public Vector2Int LowFPSValues;
 
+    /// <summary>What the QA report calls the game and where its save button uploads.</summary>
+    public Throwdown.Game.Debug.QAReportSettings QAReport = new();
+
     [JsonIgnore] public Template? IPhoneXDiagramTemplate;
     [JsonIgnore] public Template? FPSCounterTemplate;
     [JsonIgnore] public Template? GameLoopButtonsTemplate;

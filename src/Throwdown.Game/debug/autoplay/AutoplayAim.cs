@@ -18,21 +18,12 @@ public static class AutoplayAim
     /// The launch velocity the fighter makes of a drag (initial minus current pointer, pixels): its direction in the
     /// duel plane, its speed the weapon's full speed times the share of the drag between the two thresholds.
     /// </summary>
-    public static Vector3 VelocityOfDrag(Vector2 i_Drag, float i_FullSpeed, Vector2 i_Thresholds)
-    {
-        float length = i_Drag.Length();
-        if (length <= 0f) return Vector3.Zero;
-        float share = Math.Clamp((length - i_Thresholds.X) / MathF.Max(i_Thresholds.Y - i_Thresholds.X, 1e-6f), 0f, 1f);
-        return new Vector3(0f, i_Drag.Y, i_Drag.X) / length * (i_FullSpeed * share);
-    }
+    public static Vector3 VelocityOfDrag(Vector2 i_Drag, float i_FullSpeed, Vector2 i_Thresholds) =>
+        DragAim.LaunchVelocity(i_Drag, i_FullSpeed, i_Thresholds);
 
     /// <summary>The drag that throws at <paramref name="i_AngleDegrees"/> above +z with <paramref name="i_Share"/> of the full speed.</summary>
-    public static Vector2 DragFor(float i_AngleDegrees, float i_Share, Vector2 i_Thresholds)
-    {
-        float a = i_AngleDegrees * (MathF.PI / 180f);
-        float length = i_Thresholds.X + (i_Thresholds.Y - i_Thresholds.X) * Math.Clamp(i_Share, 0f, 1f);
-        return new Vector2(MathF.Cos(a), MathF.Sin(a)) * length;
-    }
+    public static Vector2 DragFor(float i_AngleDegrees, float i_Share, Vector2 i_Thresholds) =>
+        DragAim.DragFor(i_AngleDegrees, i_Share, i_Thresholds);
 
     public readonly record struct Shot(float AngleDegrees, float Share, bool Strikes, float Miss);
 

@@ -17,10 +17,10 @@ namespace Throwdown.Game.Debug.Labs;
 /// </summary>
 public sealed class WeaponsLab : ILab
 {
-    private const int k_Columns = 5;
-    private const float k_Spacing = 1.15f;
-    private const float k_Rows = 0.95f;
-    private const float k_Show = 1.6f;
+    private const int k_Columns = 7;
+    private const float k_Spacing = 0.92f;
+    private const float k_Rows = 0.7f;
+    private const float k_Show = 1.2f;
     private static readonly Color Sky = Color.FromHex("#9FD3F2");
 
     private readonly List<Transform> m_Shown = new();
@@ -76,17 +76,17 @@ public sealed class WeaponsLab : ILab
         {
             var design = weapons[i];
             int column = i % k_Columns, row = i / k_Columns;
-            var spot = new Vector3(0f, 2.35f - row * k_Rows, (column - (k_Columns - 1) * 0.5f) * k_Spacing - 1.3f);
+            var spot = new Vector3(0f, 2.75f - row * k_Rows, (column - (k_Columns - 1) * 0.5f) * k_Spacing - 1.0f);
             var weapon = design.Build(scene);
             weapon.Transform.Position = spot;
             weapon.Transform.LocalScale = new Vector3(k_Show);
             m_Shown.Add(weapon.Transform);
             var label = new GameObject(scene, design.DisplayName + " Label").AddComponent<TextLabel3D>();
             label.Text = design.DisplayName;
-            label.Size = 0.16f;
+            label.Size = 0.13f;
             label.Color = Color.White;
             label.OutlineColor = WeaponModel.s_OutlineColor;
-            label.Transform.Position = spot + new Vector3(0f, -0.38f, 0f);
+            label.Transform.Position = spot + new Vector3(0f, -0.3f, 0f);
         }
 
         BuildThrowRange(scene);
@@ -101,7 +101,7 @@ public sealed class WeaponsLab : ILab
         canvasObject.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1280, 720);
         m_Panel = WeaponPanelTemplate.Build(scene, canvasObject.Transform);
         var holder = m_Panel.m_Holder!.GetComponent<RectTransform>()!;
-        holder.AnchoredPosition = new Vector2(-300f, 10f);
+        holder.AnchoredPosition = new Vector2(-170f, -120f);
         holder.Transform.LocalScale = new Vector3(0.55f);
         for (int i = 0; i < s_PanelWeapons.Length && i < m_Panel.m_Buttons.Length; i++)
             m_Panel.AddWeapon(s_PanelWeapons[i], i, backend == null ? null : WeaponIcons.Get(backend, s_PanelWeapons[i]));

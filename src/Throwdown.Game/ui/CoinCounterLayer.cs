@@ -1,0 +1,57 @@
+using Throwdown.Engine.Scenes;
+using Throwdown.Engine.UI;
+
+namespace Throwdown.Game.UI;
+
+/// <summary>
+/// The canvas of the HUD's coin counter. While a level's end is on screen it sorts above the menus, so the coins the
+/// level-end screen pays are seen flying to the counter and landing; the rest of the time it sits just above the HUD,
+/// under the menus (the shop and the settings cover it as they cover the HUD).
+/// </summary>
+public sealed class CoinCounterLayer : Component
+{
+    public int m_UnderMenusOrder;
+    public int m_OverMenusOrder;
+    private Canvas? m_Canvas;
+    private GameManagerBase.LevelEvent? m_Raise;
+    private GameManagerBase.GameEvent? m_Lower;
+    private GameManagerBase.LevelEvent? m_LowerOnLevel;
+
+    public bool IsOverMenus => m_Canvas != null && m_Canvas.SortOrder == m_OverMenusOrder;
+
+    protected override void Awake()
+    {
+        m_Canvas = GetComponent<Canvas>();
+        Lower();
+    }
+
+    protected override void OnEnable()
+    {
+        GameManagerBase.OnLevelCompleted += m_Raise ??= Raise;
+        GameManagerBase.OnLevelFailed += m_Raise;
+        GameManagerBase.OnLevelFailedNoContinue += m_Raise;
+        GameManagerBase.OnGameReset += m_Lower ??= Lower;
+        GameManagerBase.OnLevelStarted += m_LowerOnLevel ??= Lower;
+        GameManagerBase.OnLevelContinue += m_LowerOnLevel;
+    }
+
+    protected override void OnDisable()
+    {
+        GameManagerBase.OnLevelCompleted -= m_Raise;
+        GameManagerBase.OnLevelFailed -= m_Raise;
+        GameManagerBase.OnLevelFailedNoContinue -= m_Raise;
+        GameManagerBase.OnGameReset -= m_Lower;
+        GameManagerBase.OnLevelStarted -= m_LowerOnLevel;
+        GameManagerBase.OnLevelContinue -= m_LowerOnLevel;
+    }
+
+    private void Raise()
+    {
+        if (m_Canvas != null) m_Canvas.SortOrder = m_OverMenusOrder;
+    }
+
+    private void Lower()
+    {
+        if (m_Canvas != null) m_Canvas.SortOrder = m_UnderMenusOrder;
+    }
+}
