@@ -40,4 +40,19 @@ public sealed class FallOffTests
         Assert.False(stage.AI.IsPlayerDead);
         Assert.Equal(eGameState.Playing, GameManager.Instance.GameState);
     }
+
+    [Fact]
+    public void An_AI_that_cannot_stand_up_in_its_turn_lets_the_turn_pass_to_the_player()
+    {
+        using var stage = new DuelStage();
+        stage.Turns.SetGameState(eGameplayState.AITurn);
+        stage.AI.Behaviour!.CanGetUp = false;
+        stage.AI.Behaviour.SetState(BalanceState.Unpinned);
+        stage.RunSeconds(5f);
+        Assert.Equal(eGameplayState.AITurn, stage.Turns.CurrentGameState);
+        bool passed = stage.Game.Host.RunUntil(() => stage.Turns.CurrentGameState == eGameplayState.SelectingWeapon, 60 * 30);
+        Assert.True(passed, $"the turn stayed {stage.Turns.CurrentGameState}");
+        Assert.Null(stage.AI.HeldThrowable);
+        Assert.False(stage.AI.IsPlayerDead);
+    }
 }
