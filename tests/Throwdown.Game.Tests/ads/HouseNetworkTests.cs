@@ -143,3 +143,36 @@ public sealed class HouseNetworkTests : IDisposable
         Assert.Equal(Math.Max(1, made) + 1, view.CreatedCount);
     }
 }
+
+public sealed class AdAudioTests : IDisposable
+{
+    private readonly GameFixture m_Game = new();
+
+    public void Dispose() => m_Game.Dispose();
+
+    [Fact]
+    public void A_full_screen_ad_mutes_what_plays_and_afterwards_unmutes_only_that()
+    {
+        Throwdown.Engine.Audio.AudioSource Source(string i_Name, bool i_Muted, bool i_Play)
+        {
+            var source = m_Game.Add<Throwdown.Engine.Audio.AudioSource>(i_Name);
+            source.Clip = new Throwdown.Engine.Audio.AudioClip(i_Name, new float[441000]);
+            source.Loop = true;
+            source.Mute = i_Muted;
+            if (i_Play) source.Play();
+            return source;
+        }
+        var music = Source("music", false, true);
+        var silenced = Source("muted by the player", true, true);
+        var idle = Source("not playing", false, false);
+        m_Game.Host.RunFrame();
+
+        AdAudio.MuteAll();
+        Assert.True(music.Mute);
+        Assert.True(silenced.Mute);
+        Assert.False(idle.Mute);
+        AdAudio.UnMuteAll();
+        Assert.False(music.Mute);
+        Assert.True(silenced.Mute);
+    }
+}
