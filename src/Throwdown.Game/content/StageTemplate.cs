@@ -62,7 +62,8 @@ public static class StageTemplate
         // The grass catches whatever falls off a level structure: fighters, weapons, pieces.
         island.AddComponent<Engine.Physics.BoxCollider>().Size = Vector3.One;
         Part(scene, root, "Island Soil", PrimitiveShape.Box, new Vector3(2.05f, -1.2f, 0f), new Vector3(13.9f, 1.1f, 25.9f), s_Soil, outline: 0, ground: true);
-        Part(scene, root, "Island Roots", PrimitiveShape.Box, new Vector3(2.1f, -2.2f, 0f), new Vector3(12f, 1f, 23f), s_SoilDark, outline: 0, ground: true);
+        // The roots reach far down, so a tall (portrait) window sees earth under the stage and never sky.
+        Part(scene, root, "Island Roots", PrimitiveShape.Box, new Vector3(2.1f, -8.7f, 0f), new Vector3(12f, 14f, 23f), s_SoilDark, outline: 0, ground: true);
 
         Hill(scene, root, new Vector3(40f, -9f, -22f), new Vector3(36f, 22f, 36f));
         Hill(scene, root, new Vector3(44f, -10f, 16f), new Vector3(42f, 22f, 42f));

@@ -55,6 +55,8 @@ public class DismembermentManager : Component
         if (IsDead) return;
         if (m_Character is Player && StorageManager.Instance.CurrentLevel == 1 && m_BodyToTotalHealth < k_MercyHealth)
             i_Health = k_MercyDamage;
+        // God mode: the player's fighter is still knocked about but loses no health.
+        if (m_Character is Player && GameConfig.Instance.Debug.GodMode) i_Health = 0f;
         m_BodyToTotalHealth -= i_Health;
         PlayDamageText(-i_Health);
         UpdateHealth(m_BodyToTotalHealth);

@@ -173,6 +173,19 @@ public sealed class AutoplayBot : IEngineSystem
         Pause(0.4f, 1.0f);
     }
 
+    /// <summary>What the bot sees when a run stalls: the turn state and every button up on screen.</summary>
+    public string DescribeScreen()
+    {
+        var state = GameplayController.IsInstanceNull ? "none" : GameplayController.Instance.CurrentGameState.ToString();
+        var names = new List<string>();
+        m_Buttons.Clear();
+        m_Scene.FindObjectsOfType(m_Buttons);
+        foreach (var button in m_Buttons)
+            if (button.IsActiveAndEnabled && IsOnScreen(button))
+                names.Add(button.IsInteractable() ? button.Name : button.Name + " (disabled)");
+        return $"turn state {state}; buttons on screen: {(names.Count == 0 ? "none" : string.Join(", ", names))}";
+    }
+
     // ------------------------------------------------------------------ aiming
 
     private bool Aim()
