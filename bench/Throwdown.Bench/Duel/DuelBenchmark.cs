@@ -13,7 +13,9 @@ namespace Throwdown.Bench;
 /// frames with a weapon in flight are reported on their own as well. The opponent throws the stage's correct shot
 /// every time, so every turn ends with a strike. With DUEL_PROBE=1 it also prints where in the frame the bytes were
 /// allocated (physics steps, updates, the end of the frame) and
-/// which types the runtime's allocation samples caught. The player's health is put back between
+/// which types the runtime's allocation samples caught, and each frame that allocated more than 2 KB. What the
+/// physics library itself still allocates comes from its sweep of a weapon in flight against a fighter (vertex
+/// arrays, nkast.Aether.Physics2D.Common.Vector2[]), only in the steps where they meet. The player's health is put back between
 /// turns so the level never ends.
 /// </summary>
 public sealed class DuelBenchmark : IFrameBenchmark
@@ -41,6 +43,7 @@ public sealed class DuelBenchmark : IFrameBenchmark
         GameConfig.Instance.GamePlay.AiParameters.CorrectShotProbability = 1f;
 
         PhaseProbe? probe = Environment.GetEnvironmentVariable("DUEL_PROBE") == "1" ? session.Run.AddSystem(new PhaseProbe()) : null;
+        s_Probe = probe;
         using AllocationTicks? ticks = probe != null ? new AllocationTicks() : null;
         var all = new List<(double Micros, long Bytes)>();
         var flying = new List<(double Micros, long Bytes)>();
@@ -81,6 +84,7 @@ public sealed class DuelBenchmark : IFrameBenchmark
             watch.Stop();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             var state = turns.CurrentGameState;
+            if (bytes > 2000 && all != null && s_Probe != null) Console.WriteLine($"    frame {frame} {state} {bytes} B, {watch.Elapsed.TotalMicroseconds:F0} µs: {s_Probe.Report()}");
             var weapon = level.AI.HeldThrowable;
             bool inFlight = weapon != null && weapon.IsFlying;
             all?.Add((watch.Elapsed.TotalMicroseconds, bytes));
@@ -91,6 +95,8 @@ public sealed class DuelBenchmark : IFrameBenchmark
         throw new InvalidOperationException($"the opponent's turn never came back: {turns.CurrentGameState} after {turns.PreviousTurn}, " +
             $"game {GameManager.Instance.GameState}, weapon {level.AI.HeldThrowable?.Name} flying {level.AI.HeldThrowable?.IsFlying} at {level.AI.HeldThrowable?.Transform.Position}, dead {level.Player.IsPlayerDead}/{level.AI.IsPlayerDead}");
     }
+
+    private static PhaseProbe? s_Probe;
 
     private static FrameMeasurement Summarise(string label, List<(double Micros, long Bytes)> frames)
     {

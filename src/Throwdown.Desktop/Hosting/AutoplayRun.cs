@@ -31,9 +31,11 @@ public static class AutoplayRun
             $"headless autoplay: {report.LevelsWritten} levels ({report.LevelsWon} won, {report.LevelsWritten - report.LevelsWon} lost), " +
             $"{host.FramesRun} frames, {host.SecondsRun:0.0} simulated s in {wall.Elapsed.TotalSeconds:0.0} wall s: " +
             $"{speed:0.0} simulated s per wall-clock second; game state {session.DescribeState()}"));
+        summary.WriteLine(report.DescribePools());
         if (stalled)
         {
-            summary.WriteLine($"throwdown: autoplay stalled: no level ended in {Autoplay.k_StallSeconds:0} simulated seconds");
+            summary.WriteLine($"throwdown: autoplay stalled: no level ended in {Autoplay.k_StallSeconds:0} simulated seconds; " +
+                autoplay.Bot.DescribeScreen());
             return ExitCodes.Failure;
         }
         return ExitCodes.Ok;

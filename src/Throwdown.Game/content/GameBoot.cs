@@ -27,6 +27,7 @@ public static class GameBoot
         DuelContent.LoadLevelStructures(GameConfig.Instance);
         WeaponCatalogue.DefinePools();
         CollectableTemplates.DefinePoolKinds();
+        DebugToolsTemplate.Register(GameConfig.Instance.Debug);
         var managers = scene.Instantiate(ManagersTemplate.Create(showSplash));
         var logo = managers.Transform.FindDeepChild<Image>("SplashLogo");
         if (logo != null)

@@ -53,7 +53,7 @@ public static class ManagersTemplate
         Child<iAPManager>(scene, root, "iAPManager");
         Child<ShopManager>(scene, root, "ShopManager");
         Child<CollectableManager>(scene, root, "CollectableManager");
-        Child<ShortcutsManager>(scene, root, "ShortcutsManager");
+        Child<ShortcutsManager>(scene, root, "ShortcutsManager").AddComponent<LowFPSEmulator>();
         Child<GameplayController>(scene, root, "GameplayController");
         var splash = BuildSplash(scene, root);
         splash.ShowSplash = showSplash;

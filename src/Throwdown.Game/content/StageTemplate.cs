@@ -24,6 +24,7 @@ public static class StageTemplate
     private static readonly Color s_Grass = Color.FromHex("#86CF74");
     private static readonly Color s_Soil = Color.FromHex("#B98A5E");
     private static readonly Color s_SoilDark = Color.FromHex("#946744");
+    private static readonly Color s_Bedrock = Color.FromHex("#7A5538");
     private static readonly Color s_Stone = Color.FromHex("#D9CBB2");
     private static readonly Color s_StoneTop = Color.FromHex("#F1E6D0");
     private static readonly Color s_Trunk = Color.FromHex("#8A5A3B");
@@ -64,6 +65,9 @@ public static class StageTemplate
         Part(scene, root, "Island Soil", PrimitiveShape.Box, new Vector3(2.05f, -1.2f, 0f), new Vector3(13.9f, 1.1f, 25.9f), s_Soil, outline: 0, ground: true);
         // The roots reach far down, so a tall (portrait) window sees earth under the stage and never sky.
         Part(scene, root, "Island Roots", PrimitiveShape.Box, new Vector3(2.1f, -8.7f, 0f), new Vector3(12f, 14f, 23f), s_SoilDark, outline: 0, ground: true);
+        // Below and beside them, earth all the way down and out to the sides for the tallest windows; its face
+        // sits a little behind the roots' so the two never fight over the same pixels.
+        Part(scene, root, "Island Bedrock", PrimitiveShape.Box, new Vector3(2.15f, -22.7f, 0f), new Vector3(12f, 40f, 48f), s_Bedrock, outline: 0, ground: true, shadows: false);
 
         Hill(scene, root, new Vector3(40f, -9f, -22f), new Vector3(36f, 22f, 36f));
         Hill(scene, root, new Vector3(44f, -10f, 16f), new Vector3(42f, 22f, 42f));

@@ -49,6 +49,35 @@ public abstract class PoolManagerBase : Singleton<PoolManager>
         base.OnDisable();
     }
 
+    // ------------------------------------------------------------------ sizes
+
+    /// <summary>Every object the pool has made of the kind: handed out and waiting.</summary>
+    public int CountOf(ePoolType i_Type) =>
+        (ActiveObjects.TryGetValue(i_Type, out var active) ? active.List.Count : 0)
+        + (AvailableObjects.TryGetValue(i_Type, out var available) ? available.List.Count : 0);
+
+    /// <summary>Every object the pool has made, of all kinds.</summary>
+    public int TotalCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var type in PoolItemsDefinition.Keys) n += CountOf(type);
+            return n;
+        }
+    }
+
+    /// <summary>The kinds with the most objects, largest first, as "Kind n" joined by commas.</summary>
+    public string DescribeLargest(int i_Kinds)
+    {
+        var sizes = new List<(int Count, string Kind)>();
+        foreach (var type in PoolItemsDefinition.Keys) sizes.Add((CountOf(type), PoolNames.Kind(type)));
+        sizes.Sort((a, b) => a.Count != b.Count ? b.Count.CompareTo(a.Count) : string.CompareOrdinal(a.Kind, b.Kind));
+        var parts = new List<string>();
+        for (int i = 0; i < sizes.Count && i < i_Kinds; i++) parts.Add(sizes[i].Kind + " " + sizes[i].Count);
+        return string.Join(", ", parts);
+    }
+
     // ------------------------------------------------------------------ taking and giving back
 
     /// <summary>An object of the kind, active; null when none can be made.</summary>

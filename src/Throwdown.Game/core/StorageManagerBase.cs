@@ -113,6 +113,13 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
         }
     }
 
+    /// <summary>
+    /// Every coin the player owns: the balance and what is still flying to the counter (already paid, and
+    /// settled into the balance at the next launch if the game stops before it lands).
+    /// </summary>
+    public int CoinsOwned => Saturating.Add(CoinsAmount,
+        IsUseCollectables ? GetCollectableInFlight(eCollectableType.Coin) : Store.GetInt(k_CoinsInFlightKey, 0));
+
     private static bool IsUseCollectables => GameConfig.Instance.HUD.IsUseCollectables;
 
     public bool IsSFXMuted

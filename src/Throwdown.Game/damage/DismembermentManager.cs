@@ -47,6 +47,21 @@ public class DismembermentManager : Component
 
     private bool IsDead => m_Character != null && m_Character.IsPlayerDead;
 
+    /// <summary>
+    /// Nothing of the body is gone: the fighter did not die (a death bursts or breaks the puppet) and has every
+    /// limb. A fighter that is not whole cannot fight another level as it is.
+    /// </summary>
+    public bool IsWhole
+    {
+        get
+        {
+            if (IsDead || oneLegged || noLegs || oneHand || nohands) return false;
+            foreach (var part in m_BodyParts)
+                if (part != null && !part.GameObject.ActiveSelf) return false;
+            return true;
+        }
+    }
+
     protected override void Awake() => SetRefs();
 
     /// <summary>Takes <paramref name="i_Health"/> from the fighter; kills it when health runs out or it has lost both hands or both legs.</summary>
@@ -55,6 +70,8 @@ public class DismembermentManager : Component
         if (IsDead) return;
         if (m_Character is Player && StorageManager.Instance.CurrentLevel == 1 && m_BodyToTotalHealth < k_MercyHealth)
             i_Health = k_MercyDamage;
+        // God mode: the player's fighter is still knocked about but loses no health.
+        if (m_Character is Player && GameConfig.Instance.Debug.GodMode) i_Health = 0f;
         m_BodyToTotalHealth -= i_Health;
         PlayDamageText(-i_Health);
         UpdateHealth(m_BodyToTotalHealth);

@@ -81,8 +81,12 @@ public abstract class Character : Component
         if (!m_IsDead) m_AnimatorController?.SetLayerWeight(FighterAnimatorGraph.k_WeaponLayer, 0);
     }
 
+    /// <summary>How far below his stand a fighter's body may fall before the fall has killed him.</summary>
+    public const float k_FallDeathDepth = 10f;
+
     protected override void Update()
     {
+        FallOffTheStage();
         RayCastGround();
         if (!m_DebugRay) HeadLookAt();
     }
@@ -228,6 +232,17 @@ public abstract class Character : Component
 
     /// <summary>Knocked over or standing up again: such a fighter can neither aim nor throw.</summary>
     public bool IsDown => m_Behaviour != null && m_Behaviour.State is BalanceState.Unpinned or BalanceState.GetUp;
+
+    /// <summary>
+    /// A fighter knocked off the stage falls for good and can never stand up again: once his body is far below
+    /// his stand the fall has killed him, so the duel ends rather than waiting for him forever.
+    /// </summary>
+    public void FallOffTheStage()
+    {
+        if (m_IsDead || m_Puppet == null || m_Puppet.Muscles.Count == 0 || m_DismemberedManager == null) return;
+        if (m_Puppet.Muscles[0].Body.Position.Y > Transform.Position.Y - k_FallDeathDepth) return;
+        m_DismemberedManager.HealthReduction(Math.Max(m_DismemberedManager.BodyHealth, 1f), i_ChangeFace: false);
+    }
 
     /// <summary>A fighter with nothing under its feet falls as a ragdoll.</summary>
     public virtual void RayCastGround()

@@ -52,19 +52,38 @@ public class Level : Component
         var pool = PoolManager.Instance;
         var playerAt = m_PlayerPos ?? Transform;
         var aiAt = m_AIPos ?? Transform;
-        m_Player = pool.Dequeue(ePoolType.Player, playerAt.Position)?.GetComponent<Player>();
+        m_Player = WholeFighter<Player>(pool, ePoolType.Player, playerAt.Position);
         if (m_Player != null)
         {
             m_Player.ChangeColor(default);
             m_Player.CharacterReset(playerAt.Position, playerAt.Rotation);
         }
-        m_AI = pool.Dequeue(ePoolType.AI, aiAt.Position)?.GetComponent<AI>();
+        m_AI = WholeFighter<AI>(pool, ePoolType.AI, aiAt.Position);
         if (m_AI != null)
         {
             m_AI.CharacterReset(aiAt.Position, aiAt.Rotation);
             m_AI.SetCorrectShotAngles(m_Force, m_Angle);
             m_AI.AIVisibility(false);
         }
+    }
+
+    /// <summary>
+    /// A fighter of the kind out of the pool, whole: one that died or lost limbs in an earlier level comes back
+    /// burst or cut up, so it is thrown away and a fresh one is made in its place.
+    /// </summary>
+    private static T? WholeFighter<T>(PoolManager i_Pool, ePoolType i_Kind, Vector3 i_At) where T : Character
+    {
+        var go = i_Pool.DequeueObject(i_Kind);
+        if (go != null && go.GetComponent<T>()?.DismemberedManager is { IsWhole: false })
+        {
+            i_Pool.ActiveObjects[i_Kind].List.Remove(go);
+            go.Scene.Destroy(go);
+            go = i_Pool.DequeueObject(i_Kind);
+        }
+        if (go == null) return null;
+        go.Transform.Position = i_At;
+        go.SetActive(true);
+        return go.GetComponent<T>();
     }
 
     /// <summary>A fighter thrown clear of the island falls for ever; once his hips are this low he is out of the fight.</summary>

@@ -164,3 +164,49 @@ public class DamageTests
         Assert.True(duel.AI.IsPlayerDead);
     }
 }
+
+public class FighterRenewalTests
+{
+    private static void NextLevel(DuelStage i_Duel)
+    {
+        var before = i_Duel.Level;
+        GameManager.Instance.ResetGame();
+        Assert.True(i_Duel.Game.Host.RunUntil(() => LevelManager.Instance.CurrentLevelStructure is { } l && l != before, 600), "no level was loaded");
+        GameManager.Instance.StartGame();
+        i_Duel.RunFrame();
+    }
+
+    [Fact]
+    public void A_fighter_burst_or_cut_in_one_level_stands_whole_in_the_next_and_an_unhurt_one_is_kept()
+    {
+        using var duel = new DuelStage(level: 3, tune: c => c.GamePlay.AllowDismemberment = true);
+        var burst = duel.AI;
+        var player = duel.Player;
+        burst.DismemberedManager!.HealthReduction(200f);
+        duel.RunSeconds(1.5f);
+        Assert.True(burst.IsPlayerDead);
+        Assert.Equal(Vector3.Zero, burst.DismemberedManager.MainBody!.Transform.LocalScale);
+
+        NextLevel(duel);
+        var fresh = LevelManager.Instance.CurrentLevelStructure!.AI!;
+        Assert.NotSame(burst, fresh);
+        var manager = fresh.DismemberedManager!;
+        Assert.True(manager.IsWhole);
+        Assert.False(fresh.IsPlayerDead);
+        Assert.Equal(100f, manager.BodyHealth);
+        Assert.Equal(Vector3.One, manager.MainBody!.Transform.LocalScale);
+        Assert.False(manager.m_FracturedBody!.GameObject.ActiveSelf);
+        Assert.All(manager.m_BodyParts, p => Assert.True(p.GameObject.ActiveSelf, $"{p.m_Part} is missing"));
+        Assert.Same(player, LevelManager.Instance.CurrentLevelStructure!.Player);
+
+        // A survivor that lost a forearm is not sent out one-armed either.
+        var cut = LevelManager.Instance.CurrentLevelStructure!.Player!;
+        cut.DismemberedManager!.m_BodyToTotalHealth = 20f;
+        DuelStage.Part(cut, eBodyPart.LForeArm).DismemberPart(new Vector3(0, 1, 1));
+        Assert.False(cut.DismemberedManager.IsWhole);
+        NextLevel(duel);
+        var next = LevelManager.Instance.CurrentLevelStructure!.Player!;
+        Assert.NotSame(cut, next);
+        Assert.True(next.DismemberedManager!.IsWhole);
+    }
+}

@@ -90,6 +90,24 @@ public sealed class ConsentAndRateUsTests : IDisposable
     }
 
     [Fact]
+    public void Each_time_the_popup_comes_back_its_answers_and_stars_can_be_pressed()
+    {
+        Boot();
+        // Pressed as a player would, through the buttons: closing the popup hides its buttons, and they must
+        // come back pressable the next time, or the popup sits over the level-end screen for good.
+        Assert.Equal(new[] { 6, 15, 25 }, WinLevels(30, () => Popup.ButtonLater!.Press()));
+        Assert.False(Popup.IsShown);
+
+        m_Game.Store.SetString(RateUsPopUp.k_BlackListKey, "");
+        Assert.True(Popup.TryShowRateUsOnSpecificLevel(6, ePopupMode.LevelComplete));
+        Popup.StarsButtons[2].Press();
+        Assert.Equal(3, Popup.NumberOfStars);
+        Popup.ButtonNo!.Press();
+        Assert.False(Popup.IsShown);
+        Assert.Equal(0, m_Game.Store.GetInt(RateUsPopUp.k_AllowedKey, 1));
+    }
+
+    [Fact]
     public void No_or_yes_ends_it_for_good_and_the_remote_switch_keeps_it_away()
     {
         Boot();

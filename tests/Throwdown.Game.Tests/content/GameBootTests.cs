@@ -102,4 +102,56 @@ public class StageFramingTests
             if (width * 9 >= height * 16) Assert.Equal(40f, camera.FieldOfView, 3);
         }
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    [InlineData(600, 1066)]
+    [InlineData(1400, 1400)]
+    public void The_bottom_of_any_window_shows_earth_not_the_sky_under_the_stage(int width, int height)
+    {
+        using var game = new GameFixture(config: Duel.ShippedContent.Config());
+        Screen.SetSize(width, height);
+        GameBoot.Build(game.Scene, game.Loop, showSplash: false);
+        game.Host.RunFrames(2);
+        var camera = Camera.Main!;
+        var stage = camera.Transform.Root;
+        var ground = new List<(Vector3 Min, Vector3 Max)>();
+        foreach (var renderer in stage.GameObject.GetComponentsInChildren<MeshRenderer>(true))
+            if (renderer.GameObject.CompareTag(eTags.Ground) && renderer.Shape == PrimitiveShape.Box)
+            {
+                var t = renderer.Transform;
+                ground.Add((t.Position - t.LocalScale / 2f, t.Position + t.LocalScale / 2f));
+            }
+        Assert.NotEmpty(ground);
+
+        // Both screen edges, since which row is the bottom is the projection's business: the lower-looking one.
+        for (int i = 0; i <= 8; i++)
+        {
+            float x = width * i / 8f;
+            var a = camera.ScreenPointToRay(new Vector2(x, 0f));
+            var b = camera.ScreenPointToRay(new Vector2(x, height));
+            var ray = a.Direction.Y < b.Direction.Y ? a : b;
+            bool hits = false;
+            foreach (var (min, max) in ground) hits |= Hits(ray, min, max);
+            Assert.True(hits, $"the window's bottom edge at x = {x} looks past the stage's ground");
+        }
+    }
+
+    private static bool Hits(Throwdown.Engine.Ray ray, Vector3 min, Vector3 max)
+    {
+        float near = 0f, far = float.MaxValue;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = axis == 0 ? ray.Origin.X : axis == 1 ? ray.Origin.Y : ray.Origin.Z;
+            float d = axis == 0 ? ray.Direction.X : axis == 1 ? ray.Direction.Y : ray.Direction.Z;
+            float lo = axis == 0 ? min.X : axis == 1 ? min.Y : min.Z;
+            float hi = axis == 0 ? max.X : axis == 1 ? max.Y : max.Z;
+            if (MathF.Abs(d) < 1e-9f) { if (o < lo || o > hi) return false; continue; }
+            float t1 = (lo - o) / d, t2 = (hi - o) / d;
+            near = MathF.Max(near, MathF.Min(t1, t2));
+            far = MathF.Min(far, MathF.Max(t1, t2));
+        }
+        return near <= far;
+    }
 }

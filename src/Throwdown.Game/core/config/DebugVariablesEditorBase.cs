@@ -59,6 +59,17 @@ public abstract class DebugVariablesEditorBase
         m_ShowFPSCounter = showFPSCounter;
     }
 
+    public void SetGodMode(bool i_On) => m_GodMode = i_On;
+
+    public void SetShowFPSCounter(bool i_On) => m_ShowFPSCounter = i_On;
+
+    /// <summary>Switches the low-frame-rate emulation; switching it off restores the normal frame rate.</summary>
+    public void SetEmulateLowFPS(bool i_On)
+    {
+        m_EmulateLowFPS = i_On;
+        OnEmulateLowFPSChange();
+    }
+
     /// <summary>Leaving low-frame-rate emulation gives the game its normal frame rate back.</summary>
     public void OnEmulateLowFPSChange()
     {

@@ -12,6 +12,8 @@ public class LevelsVariablesEditor : LevelsVariablesEditorBase
     public LevelStructure[] AllLevelStructures = Array.Empty<LevelStructure>();
     /// <summary>Scratch entry of the level debugger.</summary>
     public LevelNumbers m_TestLevelNumer = new();
+    /// <summary>The level debugger's switch: every level plays the test level (development builds only).</summary>
+    [System.Text.Json.Serialization.JsonIgnore] public bool PlayTestLevel;
     public LevelNumbers[] InitalLevels = Array.Empty<LevelNumbers>();
     public LevelNumbers[] LoopedLevel = Array.Empty<LevelNumbers>();
 
@@ -33,6 +35,7 @@ public class LevelsVariablesEditor : LevelsVariablesEditorBase
     /// </summary>
     public LevelNumbers? GetLevelNumber(int i_CurrentLevel)
     {
+        if (PlayTestLevel && BuildInfo.IsDevelopmentBuild) return m_TestLevelNumer;
         int level = Math.Max(i_CurrentLevel - 1, 0);
         if (level < InitalLevels.Length) return InitalLevels[level];
         if (LoopedLevel.Length == 0) return null;

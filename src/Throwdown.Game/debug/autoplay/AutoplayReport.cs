@@ -6,8 +6,9 @@ namespace Throwdown.Game.Debug;
 /// <summary>
 /// Watches the levels an autoplay run plays and writes one <see cref="LevelLine"/> per finished level: the stored
 /// level number, the structure, the winner, the throws of each side in order, both healths at the end and the
-/// simulated seconds from the start of the level to its end. A line is written once the level-end screens have
-/// closed and the next level loads, so everything the screens paid is already in the save.
+/// simulated seconds from the start of the level to its end, then "reward", the coins the level-end screens paid,
+/// and "coins", every coin owned once they closed. A line is written once the level-end screens have closed and
+/// the next level loads, so everything the screens paid is already in the save.
 /// </summary>
 public sealed class AutoplayReport : IEngineSystem, IDisposable
 {
@@ -20,6 +21,7 @@ public sealed class AutoplayReport : IEngineSystem, IDisposable
     private LevelLine? m_Ended;
     private double m_StartedAt;
     private double m_LastProgressAt;
+    private int m_CoinsAtEnd;
     private eGameplayState m_LastState = eGameplayState.Waiting;
 
     public AutoplayReport(TextWriter i_Output, int? i_Levels)
@@ -36,6 +38,8 @@ public sealed class AutoplayReport : IEngineSystem, IDisposable
     public int Order => int.MaxValue - 2;
 
     public int LevelsWritten { get; private set; }
+    /// <summary>Objects the pool had made when each line was written, in line order: a leak shows as a climb.</summary>
+    public List<int> PooledAtLine { get; } = new();
     public int LevelsWon { get; private set; }
     public bool IsFinished => m_Levels is { } n && LevelsWritten >= n;
 
@@ -96,9 +100,26 @@ public sealed class AutoplayReport : IEngineSystem, IDisposable
         m_Current.AiHealth = Health(level?.AI);
         m_Current.Seconds = Time.UnscaledTime - m_StartedAt;
         if (i_Winner == "Player") LevelsWon++;
+        m_CoinsAtEnd = CoinsOwned;
         m_Ended = m_Current;
         m_Current = null;
     }
+
+    /// <summary>
+    /// The pool's sizes for the run's summary: the objects made after the first line, after the tenth and at the
+    /// end, the line after which the pool last grew, and the largest kinds.
+    /// </summary>
+    public string DescribePools()
+    {
+        if (PooledAtLine.Count == 0 || PoolManager.IsInstanceNull) return "pools: no level finished";
+        int lastGrowth = 1;
+        for (int i = 1; i < PooledAtLine.Count; i++) if (PooledAtLine[i] > PooledAtLine[i - 1]) lastGrowth = i + 1;
+        int tenth = PooledAtLine[Math.Min(9, PooledAtLine.Count - 1)];
+        return $"pools: {PooledAtLine[0]} objects after level line 1, {tenth} after line {Math.Min(10, PooledAtLine.Count)}, " +
+            $"{PoolManager.Instance.TotalCount} at the end, last grew by line {lastGrowth}; largest: {PoolManager.Instance.DescribeLargest(6)}";
+    }
+
+    private static int CoinsOwned => StorageManager.IsInstanceNull ? 0 : StorageManager.Instance.CoinsOwned;
 
     private static float Health(Character? i_Fighter) => i_Fighter?.DismemberedManager?.BodyHealth ?? 0f;
 
@@ -107,10 +128,14 @@ public sealed class AutoplayReport : IEngineSystem, IDisposable
         if (m_Ended == null) return;
         var line = m_Ended;
         m_Ended = null;
+        int coins = CoinsOwned;
+        line.Extras.Add(new("reward", coins - m_CoinsAtEnd));
+        line.Extras.Add(new("coins", coins));
         OnLevelLineWritten(line);
         m_Output.WriteLine(line.ToJson());
         m_Output.Flush();
         LevelsWritten++;
+        PooledAtLine.Add(PoolManager.IsInstanceNull ? 0 : PoolManager.Instance.TotalCount);
         m_LastProgressAt = Time.UnscaledTime;
     }
 }

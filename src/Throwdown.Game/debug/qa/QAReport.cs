@@ -242,6 +242,14 @@ public class QAReport : Singleton<QAReport>
         }
     }
 
+    /// <summary>Takes the overlay's save button: hidden until a level ends, then it saves (and uploads) the report.</summary>
+    public void BindSaveButton(ExtendedButton i_Button)
+    {
+        m_SaveReportButton = i_Button;
+        i_Button.Setup(m_OnSave);
+        i_Button.GameObject.SetActive(m_Data.LevelInfo.Count > 0);
+    }
+
     /// <summary>The report as one line of JSON.</summary>
     public string ToJson() => QAFormat.ToJson(m_Data);
 

@@ -20,6 +20,10 @@ public class AI : Character
     public float m_RandomForce;
     public bool m_WeaponSpawned;
     public bool m_WillingToSpawn;
+    /// <summary>Game seconds the AI has been down in its own turn.</summary>
+    private float m_DownInTurn;
+    /// <summary>An AI down this long in its turn (stuck in an obstacle, or failing to stand again and again) lets it pass.</summary>
+    public const float k_MaxDownInTurn = 20f;
     public List<eWeaponType> m_PresentWeaponList = new() { eWeaponType.Knife };
 
     public AIParameter m_AIParameters => GameConfig.Instance.GamePlay.AiParameters;
@@ -114,8 +118,15 @@ public class AI : Character
     protected override void Update()
     {
         base.Update();
-        if (m_IsDead || IsDown) { HideTrajectory(); return; }
-        if (GameplayController.IsInstanceNull || GameplayController.Instance.CurrentGameState != eGameplayState.AITurn) return;
+        bool myTurn = !GameplayController.IsInstanceNull && GameplayController.Instance.CurrentGameState == eGameplayState.AITurn;
+        if (m_IsDead || IsDown)
+        {
+            HideTrajectory();
+            if (!m_IsDead && myTurn) PassTurnWhenDownTooLong();
+            return;
+        }
+        m_DownInTurn = 0f;
+        if (!myTurn) return;
         if (m_WillingToSpawn)
         {
             WeaponSetup();
@@ -133,6 +144,22 @@ public class AI : Character
         Throw();
         StopOutline();
         GameplayController.Instance.SetGameState(eGameplayState.Waiting);
+    }
+
+    /// <summary>The turn goes to the player once the AI has lain down for <see cref="k_MaxDownInTurn"/> of its turn.</summary>
+    private void PassTurnWhenDownTooLong()
+    {
+        m_DownInTurn += Engine.Timing.Time.DeltaTime;
+        if (m_DownInTurn < k_MaxDownInTurn) return;
+        m_DownInTurn = 0f;
+        m_Timer = 0f;
+        if (m_AnimatorController != null) m_AnimatorController.m_LookPosition = Vector3.Zero;
+        m_DummyThrowable?.GameObject.SetActive(false);
+        m_DummyThrowable = null;
+        StopOutline();
+        var turns = GameplayController.Instance;
+        turns.SetGameState(eGameplayState.Waiting);
+        turns.SetNextTurnDelay();
     }
 
     public override void SetupWeapon(eWeaponType i_WeaponType)

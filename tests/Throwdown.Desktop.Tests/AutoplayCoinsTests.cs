@@ -1,0 +1,48 @@
+using System.Text.Json;
+
+namespace Throwdown.Desktop.Tests;
+
+/// <summary>An autoplay run's level lines account for every coin the level-end screens paid, and the save agrees.</summary>
+public sealed class AutoplayCoinsTests
+{
+    private static readonly Dictionary<string, string?> s_NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    [Fact]
+    public void The_rewards_on_the_lines_add_up_to_each_lines_balance_and_the_last_balance_is_in_the_save()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "throwdown-coins-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var run = ThrowdownProcess.Run(new[] { "--headless", "--autoplay", "--levels", "6", "--seed", "3", "--data-dir", dir },
+                s_NoDisplay, timeoutSeconds: 240);
+            Assert.True(run.ExitCode == 0, run.Errors);
+            var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal(6, lines.Length);
+
+            int balance = 0, paid = 0;
+            foreach (var text in lines)
+            {
+                using var doc = JsonDocument.Parse(text);
+                int reward = doc.RootElement.GetProperty("reward").GetInt32();
+                int coins = doc.RootElement.GetProperty("coins").GetInt32();
+                Assert.True(reward >= 0, text);
+                // Nothing is bought, so a line's balance is the previous one plus what its screens paid.
+                Assert.Equal(balance + reward, coins);
+                balance = coins;
+                paid += reward;
+            }
+            // This seed takes a rewarded skin early on: the screens do pay, so the sums above mean something.
+            Assert.True(paid > 0, run.Output);
+
+            using var save = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "prefs.json")));
+            var ints = save.RootElement.GetProperty("ints");
+            int Stored(string key) => ints.TryGetProperty(key, out var v) ? v.GetInt32() : 0;
+            Assert.Equal(balance, Stored("Coin") + Stored("CoinInFlight") + Stored("CoinsAmount") + Stored("CoinsAmountInFlight"));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}
