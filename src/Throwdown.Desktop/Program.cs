@@ -43,7 +43,7 @@ public static class Program
             return ExitCodes.NoDisplay;
         }
 
-        if (!SaveFile.TryOpen(options.DataDir, options.Headless, out var store, out string? dataError))
+        if (!SaveFile.TryOpen(options, out var store, out string? dataError))
         {
             Console.Error.WriteLine($"throwdown: {dataError}");
             return ExitCodes.BadCommandLine;

@@ -152,6 +152,34 @@ public sealed class ExecutableTests
     }
 
     [XvfbFact]
+    public void A_lab_in_a_window_leaves_the_players_save_alone()
+    {
+        // The shop lab sets up a level and coins of its own to show; they must never reach the player's save.
+        using var screen = new VirtualScreen();
+        string home = Path.Combine(Path.GetTempPath(), "throwdown-labhome-" + Guid.NewGuid().ToString("N"));
+        string save = Path.Combine(home, "data", "throwdown");
+        Directory.CreateDirectory(save);
+        const string progress = "{\"format\":1,\"ints\":{\"Coin\":42,\"HighScoreLevel\":3},\"floats\":{},\"strings\":{}}";
+        File.WriteAllText(Path.Combine(save, "prefs.json"), progress);
+        try
+        {
+            var environment = new Dictionary<string, string?>
+            {
+                ["DISPLAY"] = screen.Display, ["WAYLAND_DISPLAY"] = null,
+                ["HOME"] = home, ["XDG_DATA_HOME"] = Path.Combine(home, "data"), ["THROWDOWN_DATA_DIR"] = null,
+            };
+            var result = ThrowdownProcess.Run(new[] { "--lab", "skinshop", "--frames", "30" }, environment);
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+            Assert.Equal(progress, File.ReadAllText(Path.Combine(save, "prefs.json")));
+            Assert.Equal(new[] { "prefs.json" }, Directory.GetFileSystemEntries(save).Select(Path.GetFileName).ToArray());
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
+    [XvfbFact]
     public void A_normal_start_opens_the_window_draws_the_start_up_scene_and_writes_the_picture()
     {
         using var screen = new VirtualScreen();

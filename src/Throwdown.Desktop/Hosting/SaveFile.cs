@@ -4,17 +4,21 @@ using Throwdown.Engine.Storage;
 namespace Throwdown.Desktop.Hosting;
 
 /// <summary>
-/// Opens the player's preference file for the run. The window always uses it; a headless run keeps its
-/// store in memory unless --data-dir names a folder, so scripted runs never touch the player's saves.
+/// Opens the player's preference file for the run. The game in a window always uses it; a headless run and a
+/// lab (which sets up levels and coins of its own to show) keep their store in memory unless --data-dir names a
+/// folder, so scripted runs and labs never touch the player's progress.
 /// </summary>
 public static class SaveFile
 {
-    /// <summary>The run's store: the player's file, or memory for a headless run without a data folder.</summary>
-    public static bool TryOpen(string? dataDir, bool headless, out PreferenceStore? store, out string? error)
+    /// <summary>The run's store: the player's file, or memory for a headless run or a lab without a data folder.</summary>
+    public static bool TryOpen(LaunchOptions options, out PreferenceStore? store, out string? error) =>
+        TryOpen(options.DataDir, inMemoryUnlessNamed: options.Headless || options.LabName != null, out store, out error);
+
+    public static bool TryOpen(string? dataDir, bool inMemoryUnlessNamed, out PreferenceStore? store, out string? error)
     {
         error = null;
         store = null;
-        if (headless && dataDir == null)
+        if (inMemoryUnlessNamed && dataDir == null)
         {
             store = PreferenceStore.InMemory();
             return true;

@@ -86,6 +86,29 @@ public class Level : Component
         return go.GetComponent<T>();
     }
 
+    /// <summary>A fighter thrown clear of the island falls for ever; once his hips are this low he is out of the fight.</summary>
+    public const float k_FallOutHeight = -12f;
+
+    protected override void Update()
+    {
+        FallOut(m_Player);
+        FallOut(m_AI);
+    }
+
+    /// <summary>Kills a fighter who has fallen off the world, so the level ends instead of waiting for him to get up.</summary>
+    private static void FallOut(Character? i_Fighter)
+    {
+        var health = i_Fighter?.DismemberedManager;
+        if (health == null || i_Fighter!.IsPlayerDead || !i_Fighter.GameObject.ActiveInHierarchy) return;
+        var parts = health.m_BodyParts;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (parts[i].Part != eBodyPart.Hips || parts[i].Body == null) continue;
+            if (parts[i].Body!.Position.Y < k_FallOutHeight) health.HealthReduction(DismembermentManager.k_FullHealth * 10f);
+            return;
+        }
+    }
+
     public void SetAIVisibility() => m_AI?.AIVisibility(true);
 
     public void SetAllPlayersActive()

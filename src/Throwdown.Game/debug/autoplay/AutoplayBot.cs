@@ -183,7 +183,17 @@ public sealed class AutoplayBot : IEngineSystem
         foreach (var button in m_Buttons)
             if (button.IsActiveAndEnabled && IsOnScreen(button))
                 names.Add(button.IsInteractable() ? button.Name : button.Name + " (disabled)");
+        var level = LevelManager.IsInstanceNull ? null : LevelManager.Instance.CurrentLevelStructure;
+        state += $", time scale {Throwdown.Engine.Timing.Time.TimeScale:0.##}; AI: {DescribeFighter(level?.AI)}; player: {DescribeFighter(level?.Player)}";
         return $"turn state {state}; buttons on screen: {(names.Count == 0 ? "none" : string.Join(", ", names))}";
+    }
+
+    private static string DescribeFighter(Character? i_Fighter)
+    {
+        if (i_Fighter == null) return "none";
+        var hips = i_Fighter.Puppet is { Muscles.Count: > 0 } puppet ? puppet.Muscles[0].Body.Position : Vector3.Zero;
+        return $"{i_Fighter.WeaponType}{(i_Fighter.HeldThrowable != null ? " in hand" : "")}, balance {i_Fighter.Behaviour?.State}, " +
+            $"dead {i_Fighter.IsPlayerDead}, health {i_Fighter.DismemberedManager?.BodyHealth}, hips at {hips}";
     }
 
     // ------------------------------------------------------------------ aiming
