@@ -219,7 +219,10 @@ public abstract class PoolManagerBase : Singleton<PoolManager>
                 }
             }
             AvailableObjects[kind] = made;
-            ActiveObjects[kind] = new SceneObjectList();
+            // Room for the whole stock handed out at once, so taking one never grows the list mid-duel.
+            var handedOut = new SceneObjectList();
+            handedOut.List.Capacity = made.List.Count;
+            ActiveObjects[kind] = handedOut;
         }
     }
 
@@ -255,7 +258,10 @@ public abstract class PoolManagerBase : Singleton<PoolManager>
                 for (int i = 0; i < holder.ChildCount; i++) waiting.List.Add(holder.GetChild(i).GameObject);
             }
             AvailableObjects[kind] = waiting;
-            ActiveObjects[kind] = new SceneObjectList();
+            // Room for the whole stock handed out at once, so taking one never grows the list mid-duel.
+            var handedOut = new SceneObjectList();
+            handedOut.List.Capacity = waiting.List.Count;
+            ActiveObjects[kind] = handedOut;
         }
     }
 

@@ -18,4 +18,35 @@ public class DuelFrameAllocationTests
         Assert.False(duel.Opponent.HeldThrowable?.IsFlying ?? false, "the opponent is still aiming");
         Assert.True(allocated == 0, $"150 frames of the opponent's aim allocated {allocated} bytes");
     }
+
+    [Fact]
+    public void Taking_up_a_rock_at_each_turn_start_costs_no_memory_while_earlier_rocks_lie_on_the_stage()
+    {
+        // Every rock stays where it lands, so turn after turn the pool must still have one to hand out rather
+        // than build a new one in the turn's first frame.
+        using var duel = new DuelHarness(eLevelStructures.Level_Structure_1);
+        duel.StartLevel();
+        GameConfig.Instance.GamePlay.AiParameters.CorrectShotProbability = 1f;
+        duel.Opponent.SetWeaponList(new List<eWeaponType> { eWeaponType.Rock });
+        for (int turn = 0; turn < 7; turn++)
+        {
+            duel.Player.DismemberedManager?.ResetHealth();
+            duel.GiveOpponentTheTurn();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 10; i++) duel.Game.Loop.RunFrame(1f / 60f);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(eWeaponType.Rock, duel.Opponent.m_WeaponType);
+            Assert.NotNull(duel.Opponent.HeldThrowable);
+            // The first turn start is the warm-up; from then on a turn start costs nothing.
+            if (turn > 0) Assert.True(allocated == 0, $"the start of the opponent's turn {turn + 1} allocated {allocated} bytes");
+            bool thrown = false;
+            for (int frame = 0; frame < 60 * 30; frame++)
+            {
+                duel.Game.Loop.RunFrame(1f / 60f);
+                thrown |= duel.Turns.CurrentGameState == eGameplayState.Waiting;
+                if (thrown && duel.Turns.CurrentGameState == eGameplayState.SelectingWeapon) break;
+            }
+            Assert.True(thrown && duel.Turns.CurrentGameState == eGameplayState.SelectingWeapon, $"turn {turn + 1} never came back to the player");
+        }
+    }
 }
