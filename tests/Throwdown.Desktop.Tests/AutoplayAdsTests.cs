@@ -14,7 +14,7 @@ public sealed class AutoplayAdsTests
         Directory.CreateDirectory(dir);
         try
         {
-            const int levels = 8;
+            const int levels = 10;
             var run = ThrowdownProcess.Run(new[] { "--headless", "--autoplay", "--levels", levels.ToString(), "--seed", "3", "--data-dir", dir },
                 s_NoDisplay, timeoutSeconds: 300);
             Assert.True(run.ExitCode == 0, run.Errors);
