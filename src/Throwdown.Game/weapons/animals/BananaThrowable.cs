@@ -50,31 +50,7 @@ public class BananaThrowable : HitterThrowable
     }
 
     /// <summary>The chunks, from just off the surface, fanned out and spinning.</summary>
-    public void scatter(Vector3 i_Point, Vector3 i_Normal)
-    {
-        m_Grenades.Clear();
-        var origin = i_Point + i_Normal * 0.5f;
-        for (int i = 0; i < m_FragmentCount; i++)
-        {
-            var go = PoolManager.Instance.Dequeue(ePoolType.BananaTinyGrenade, origin);
-            var fragment = go == null ? null : VeltoStaticFunctions.GetComponentNoAlloc<TinyGrenade>(go);
-            if (fragment == null) continue;
-            fragment.SetDamage(m_WeaponParameter.Damage);
-            m_Grenades.Add(fragment);
-        }
-        var range = m_Parameter.BananaFragmentPushForce;
-        for (int i = 0; i < m_Grenades.Count; i++)
-        {
-            var body = m_Grenades[i].m_Body;
-            if (body == null) continue;
-            float spread = i < m_SpreadValues.Length ? m_SpreadValues[i] : 0f;
-            var direction = Shuriken.RandomSpread(i_Normal, spread);
-            float length = direction.Length();
-            if (length > 1e-6f) direction /= length;
-            body.Velocity = Vector3.Zero;
-            body.AngularVelocity = Vector3.Zero;
-            body.AddForce(direction * range.RandomValue(), ForceMode.VelocityChange);
-            body.AddTorque(Vector3.UnitX * 10f, ForceMode.VelocityChange);
-        }
-    }
+    public void scatter(Vector3 i_Point, Vector3 i_Normal) =>
+        FragmentScatter.Scatter(m_Grenades, ePoolType.BananaTinyGrenade, m_FragmentCount, m_SpreadValues,
+            m_Parameter.BananaFragmentPushForce, m_WeaponParameter.Damage, i_Point, i_Normal);
 }
