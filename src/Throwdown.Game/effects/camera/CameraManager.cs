@@ -30,6 +30,11 @@ public class CameraManager : Singleton<CameraManager>
     public Camera? UICamera => m_UICamera;
     public CameraVariablesEditor m_CameraVars => GameConfig.Instance.Camera;
 
+    private Vector3 m_GimbalHome;
+    private Content.StageFraming? m_Framing;
+    private Level? m_FramedLevel;
+    private bool m_HasFramed;
+
     protected override void OnAwakeEvent()
     {
         base.OnAwakeEvent();
@@ -46,6 +51,8 @@ public class CameraManager : Singleton<CameraManager>
         m_WinCamera ??= ExtensionMethods.FindDeepChild<VirtualCamera>(Transform, k_WinCam);
         m_MainCamera ??= Camera.Main;
         m_UICamera ??= Scene.FindByName(k_UICamera)?.GetComponent<Camera>();
+        if (m_Gimbal != null && !m_HasFramed) m_GimbalHome = m_Gimbal.Position;
+        m_Framing ??= m_MainCamera?.GetComponent<Content.StageFraming>();
         if (m_MainCamera != null && m_MainCamera.GetComponent<CameraBrain>() == null)
         {
             var brain = m_MainCamera.AddComponent<CameraBrain>();
@@ -72,6 +79,32 @@ public class CameraManager : Singleton<CameraManager>
         GameManager.OnLevelCompleted -= onLevelCompleted;
         InputManager.OnTouchZoomDelta -= onTouchZoomDelta;
         DuelCamera.OnWinnerChosen -= onWinnerChosen;
+    }
+
+    protected override void LateUpdate() => FrameCurrentStage();
+
+    /// <summary>A new stage was built: the camera centres on its span and the framing fits that span across a narrow window.</summary>
+    public void FrameCurrentStage()
+    {
+        var level = LevelManager.IsInstanceNull ? null : LevelManager.Instance.CurrentLevelStructure;
+        if (m_HasFramed && level == m_FramedLevel) return;
+        m_FramedLevel = level;
+        FrameSpan(level != null ? level.m_Span : DuelSpan.Default);
+    }
+
+    public void FrameSpan(DuelSpan i_Span)
+    {
+        m_HasFramed = true;
+        if (m_Gimbal != null) m_Gimbal.Position = m_GimbalHome + new Vector3(0f, 0f, i_Span.Center);
+        if (m_Framing != null)
+        {
+            m_Framing.HalfWidth = i_Span.HalfWidth;
+            m_Framing.NearDepth = i_Span.NearDepth;
+        }
+        // Between levels no virtual camera is live and the brain leaves the camera be: the menus look at the new stage too.
+        bool anyLive = (m_GameplayCamera != null && m_GameplayCamera.IsLive) || (m_WinCamera != null && m_WinCamera.IsLive);
+        if (!anyLive && m_MainCamera != null && m_GameplayCamera != null)
+            m_MainCamera.Transform.SetPositionAndRotation(m_GameplayCamera.Transform.Position, m_GameplayCamera.Transform.Rotation);
     }
 
     /// <summary>A fighter died: the camera turns to the other one, who celebrates.</summary>
