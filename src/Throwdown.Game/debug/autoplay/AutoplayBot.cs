@@ -184,15 +184,20 @@ public sealed class AutoplayBot : IEngineSystem
             if (button.IsActiveAndEnabled && IsOnScreen(button))
                 names.Add(button.IsInteractable() ? button.Name : button.Name + " (disabled)");
         var level = LevelManager.IsInstanceNull ? null : LevelManager.Instance.CurrentLevelStructure;
-        state += $", time scale {Throwdown.Engine.Timing.Time.TimeScale:0.##}; AI: {DescribeFighter(level?.AI)}; player: {DescribeFighter(level?.Player)}";
+        string requests = VeltoTimeManager.IsInstanceNull ? "no time manager" : $"{VeltoTimeManager.Instance.RequestCount} time requests";
+        state += $", time scale {Throwdown.Engine.Timing.Time.TimeScale:0.##} ({requests}); AI: {DescribeFighter(level?.AI)}; player: {DescribeFighter(level?.Player)}";
         return $"turn state {state}; buttons on screen: {(names.Count == 0 ? "none" : string.Join(", ", names))}";
     }
 
     private static string DescribeFighter(Character? i_Fighter)
     {
         if (i_Fighter == null) return "none";
-        var hips = i_Fighter.Puppet is { Muscles.Count: > 0 } puppet ? puppet.Muscles[0].Body.Position : Vector3.Zero;
+        var puppet = i_Fighter.Puppet;
+        var hips = puppet is { Muscles.Count: > 0 } ? puppet.Muscles[0].Body.Position : Vector3.Zero;
+        var animator = puppet?.TargetAnimator;
+        string pose = animator == null ? "none" : animator.GetCurrentStateInfo(0).Name;
         return $"{i_Fighter.WeaponType}{(i_Fighter.HeldThrowable != null ? " in hand" : "")}, balance {i_Fighter.Behaviour?.State}, " +
+            $"puppet {puppet?.Mode} {(puppet?.IsActiveAndEnabled == true ? "running" : "switched off")}, pose {pose}, " +
             $"dead {i_Fighter.IsPlayerDead}, health {i_Fighter.DismemberedManager?.BodyHealth}, hips at {hips}";
     }
 
