@@ -32,6 +32,9 @@ public sealed class StageFraming : Component
         m_Camera.FieldOfView = FieldOfViewFor(m_Camera.Aspect);
     }
 
+    /// <summary>Whether a window of this shape needs the lens opened beyond its landscape value to fit the stage across.</summary>
+    public bool Opens(float aspect) => FieldOfViewFor(aspect) > BaseFieldOfView;
+
     public float FieldOfViewFor(float aspect)
     {
         if (!(aspect > 0f)) return BaseFieldOfView;

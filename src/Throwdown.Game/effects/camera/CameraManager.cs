@@ -34,6 +34,7 @@ public class CameraManager : Singleton<CameraManager>
     private Content.StageFraming? m_Framing;
     private Level? m_FramedLevel;
     private bool m_HasFramed;
+    private float m_FramedCenter;
 
     protected override void OnAwakeEvent()
     {
@@ -83,24 +84,26 @@ public class CameraManager : Singleton<CameraManager>
 
     protected override void LateUpdate() => FrameCurrentStage();
 
-    /// <summary>A new stage was built: the camera centres on its span and the framing fits that span across a narrow window.</summary>
+    /// <summary>
+    /// Fits the built stage's span across a narrow window, centred on it. A wide window keeps the stage camera's
+    /// own pose and lens, which see every stage whole; a window resized across the line switches over.
+    /// </summary>
     public void FrameCurrentStage()
     {
         var level = LevelManager.IsInstanceNull ? null : LevelManager.Instance.CurrentLevelStructure;
-        if (m_HasFramed && level == m_FramedLevel) return;
-        m_FramedLevel = level;
-        FrameSpan(level != null ? level.m_Span : DuelSpan.Default);
-    }
-
-    public void FrameSpan(DuelSpan i_Span)
-    {
-        m_HasFramed = true;
-        if (m_Gimbal != null) m_Gimbal.Position = m_GimbalHome + new Vector3(0f, 0f, i_Span.Center);
+        var span = level != null ? level.m_Span : DuelSpan.Default;
         if (m_Framing != null)
         {
-            m_Framing.HalfWidth = i_Span.HalfWidth;
-            m_Framing.NearDepth = i_Span.NearDepth;
+            m_Framing.HalfWidth = span.HalfWidth;
+            m_Framing.NearDepth = span.NearDepth;
         }
+        bool narrow = m_Framing != null && m_MainCamera != null && m_Framing.Opens(m_MainCamera.Aspect);
+        float center = narrow ? span.Center : 0f;
+        if (m_HasFramed && level == m_FramedLevel && center == m_FramedCenter) return;
+        m_HasFramed = true;
+        m_FramedLevel = level;
+        m_FramedCenter = center;
+        if (m_Gimbal != null) m_Gimbal.Position = m_GimbalHome + new Vector3(0f, 0f, center);
         // Between levels no virtual camera is live and the brain leaves the camera be: the menus look at the new stage too.
         bool anyLive = (m_GameplayCamera != null && m_GameplayCamera.IsLive) || (m_WinCamera != null && m_WinCamera.IsLive);
         if (!anyLive && m_MainCamera != null && m_GameplayCamera != null)
