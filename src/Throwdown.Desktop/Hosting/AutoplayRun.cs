@@ -31,6 +31,7 @@ public static class AutoplayRun
             $"headless autoplay: {report.LevelsWritten} levels ({report.LevelsWon} won, {report.LevelsWritten - report.LevelsWon} lost), " +
             $"{host.FramesRun} frames, {host.SecondsRun:0.0} simulated s in {wall.Elapsed.TotalSeconds:0.0} wall s: " +
             $"{speed:0.0} simulated s per wall-clock second; game state {session.DescribeState()}"));
+        summary.WriteLine(report.DescribeWeapons());
         summary.WriteLine(report.DescribePools());
         if (stalled)
         {

@@ -142,7 +142,8 @@ public abstract class MenuScreenBase : Component
     public void SetButtonsInteractivityOff(bool i_TurnOnWithTimer = false)
     {
         SetButtonsInteractivity(false);
-        if (i_TurnOnWithTimer) Tweens.DelayedCall(m_MenuVars.RV_ButtonBlockDuration, m_TurnButtonsOn ??= SetButtonsInteractivityOn, ignoreTimeScale: false);
+        // Real time, like the fades: a screen must not stay locked because the duel's clock is slowed or stopped.
+        if (i_TurnOnWithTimer) Tweens.DelayedCall(m_MenuVars.RV_ButtonBlockDuration, m_TurnButtonsOn ??= SetButtonsInteractivityOn, ignoreTimeScale: true);
     }
 
     public void SetButtonsInteractivity(bool i_Value)

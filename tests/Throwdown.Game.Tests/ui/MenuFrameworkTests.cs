@@ -141,8 +141,11 @@ public sealed class MenuFrameworkTests : IDisposable
         Assert.Equal(1f, Group(screen).Alpha);
     }
 
-    [Fact]
-    public void Blocking_with_the_timer_frees_every_button_after_the_block_duration_of_game_time()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(0f)] // a duel left frozen: the screen must still come back to life
+    public void Blocking_with_the_timer_frees_every_button_after_the_block_duration_of_real_time(float i_TimeScale)
     {
         m_Game.Config.Menus.RV_ButtonBlockDuration = 1f;
         Menus.OpenWelcomeScreen();
@@ -153,10 +156,10 @@ public sealed class MenuFrameworkTests : IDisposable
 
         welcome.SetButtonsInteractivityOff(true);
         Assert.All(welcome.m_AllExtendedButtons, b => Assert.False(b.Interactable));
-        Engine.Timing.Time.TimeScale = 0.5f;
-        m_Game.Host.RunSeconds(1.5f); // 0.75 s of game time
+        Engine.Timing.Time.TimeScale = i_TimeScale;
+        m_Game.Host.RunSeconds(0.8f);
         Assert.False(start.Interactable);
-        m_Game.Host.RunSeconds(0.7f);
+        m_Game.Host.RunSeconds(0.3f);
         Assert.All(welcome.m_AllExtendedButtons, b => Assert.True(b.Interactable));
     }
 

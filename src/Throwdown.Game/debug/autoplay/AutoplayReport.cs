@@ -38,6 +38,9 @@ public sealed class AutoplayReport : IEngineSystem, IDisposable
     public int Order => int.MaxValue - 2;
 
     public int LevelsWritten { get; private set; }
+    /// <summary>Throws of each weapon by either fighter over the whole run, indexed by <see cref="eWeaponType"/>.</summary>
+    public IReadOnlyList<int> ThrowsOf => m_Throws;
+    private readonly int[] m_Throws = new int[Enum.GetValues<eWeaponType>().Length];
     /// <summary>Objects the pool had made when each line was written, in line order: a leak shows as a climb.</summary>
     public List<int> PooledAtLine { get; } = new();
     public int LevelsWon { get; private set; }
@@ -67,6 +70,7 @@ public sealed class AutoplayReport : IEngineSystem, IDisposable
             if (thrower != null)
             {
                 (m_LastState == eGameplayState.PlayerTurn ? m_Current.PlayerThrows : m_Current.AiThrows).Add(thrower.WeaponType.ToString());
+                m_Throws[(int)thrower.WeaponType]++;
                 m_Current.Turns++;
             }
         }
@@ -117,6 +121,27 @@ public sealed class AutoplayReport : IEngineSystem, IDisposable
         int tenth = PooledAtLine[Math.Min(9, PooledAtLine.Count - 1)];
         return $"pools: {PooledAtLine[0]} objects after level line 1, {tenth} after line {Math.Min(10, PooledAtLine.Count)}, " +
             $"{PoolManager.Instance.TotalCount} at the end, last grew by line {lastGrowth}; largest: {PoolManager.Instance.DescribeLargest(6)}";
+    }
+
+    /// <summary>
+    /// Which weapons the run threw and how often, by either fighter, most thrown first, and the ones never thrown:
+    /// "weapons: 30 of 30 thrown: Knife 412, Rock 230, ...; never: none".
+    /// </summary>
+    public string DescribeWeapons()
+    {
+        var thrown = new List<(int Count, string Name)>();
+        var never = new List<string>();
+        foreach (var type in Enum.GetValues<eWeaponType>())
+        {
+            int n = m_Throws[(int)type];
+            if (n > 0) thrown.Add((n, type.ToString()));
+            else never.Add(type.ToString());
+        }
+        thrown.Sort((a, b) => a.Count != b.Count ? b.Count.CompareTo(a.Count) : string.CompareOrdinal(a.Name, b.Name));
+        var parts = new List<string>(thrown.Count);
+        foreach (var (count, name) in thrown) parts.Add(name + " " + count);
+        return $"weapons: {thrown.Count} of {m_Throws.Length} thrown: {(parts.Count == 0 ? "none" : string.Join(", ", parts))}; " +
+            $"never: {(never.Count == 0 ? "none" : string.Join(", ", never))}";
     }
 
     private static int CoinsOwned => StorageManager.IsInstanceNull ? 0 : StorageManager.Instance.CoinsOwned;
