@@ -52,9 +52,14 @@ public sealed class ItemStateTests : IDisposable
         { eItemUnlockMethod.AD, 0, 2, 3, false, ShopItem.eState.Ads, false },
         { eItemUnlockMethod.IAP, 0, 2, 3, false, ShopItem.eState.IAP, false },
         { eItemUnlockMethod.IAP, 0, 2, 2, false, ShopItem.eState.Locked, false },
-        // Bought items show as owned once past their level; one given early still waits for it.
+        // Bought items show as owned once past their level; one bought or won before it (a save from a catalogue
+        // that had it earlier) shows as owned at once, so the player can still pick it.
         { eItemUnlockMethod.Cash, 300, 5, 6, true, ShopItem.eState.Unlocked, true },
-        { eItemUnlockMethod.AD, 0, 5, 3, true, ShopItem.eState.Locked, true },
+        { eItemUnlockMethod.AD, 0, 5, 3, true, ShopItem.eState.Unlocked, true },
+        { eItemUnlockMethod.Cash, 300, 5, 5, true, ShopItem.eState.Unlocked, true },
+        // A free one owned early (an unlock-all) still waits for its level like every free item.
+        { eItemUnlockMethod.Unlocked, 0, 5, 3, true, ShopItem.eState.Locked, true },
+        { eItemUnlockMethod.Cash, 0, 5, 5, true, ShopItem.eState.Locked, true },
     };
 
     [Theory, MemberData(nameof(States))]
@@ -85,8 +90,10 @@ public sealed class ItemStateTests : IDisposable
 
         // Ties go to the first found, skins before weapons.
         m_World.Shop.GetShopData(eItemType.Weapon).m_Items.Add(weapon7);
+        m_World.Shop.GetShopData(eItemType.Weapon).onItemsChanged();
         var skin7 = ShopTestWorld.Item("Seven", level: 7);
         m_World.Shop.GetShopData(eItemType.Skin).m_Items.Add(skin7);
+        m_World.Shop.GetShopData(eItemType.Skin).onItemsChanged();
         Assert.Same(skin7, m_World.Shop.GetItemToFill(7));
 
         m_World.Storage.CurrentLevel = 8; // the parameterless forms look from the level before the current one

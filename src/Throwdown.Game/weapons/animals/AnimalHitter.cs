@@ -99,6 +99,21 @@ public abstract class AnimalHitter : Throwables
     /// <summary>The victim's side of a latch, then the latched copy; each animal bites its own way. False when no latched animal took over.</summary>
     protected abstract bool Latch(DismemberedBodyPart i_Part, Vector3 i_Point, Vector3 i_Normal);
 
+    /// <summary>
+    /// The hen's and the shark's latch: the victim is grabbed (kept down and tumbling the bitten way), the whole
+    /// body pushed away from the surface with the animal's damage without loosening its pins, and the latched
+    /// copy put on the part.
+    /// </summary>
+    protected bool GrabAndHold(DismemberedBodyPart i_Part, Vector3 i_Point, Vector3 i_Normal)
+    {
+        var manager = i_Part.Manager;
+        if (manager != null) AnimalBite.GrabVictim(manager, m_Parameter.SharkHitEvent);
+        var n = Unit(i_Normal);
+        i_Part.PushAllBody(-n * m_WeaponParameter.PushForce, m_WeaponParameter.Damage, null, false);
+        WeaponFeedback.HitSound(m_WeaponType);
+        return StickObject(i_Point, -n, i_Part.Transform, i_Part) != null;
+    }
+
     /// <summary>After bouncing off the ground or a wall the animal faces away from it.</summary>
     protected virtual void TurnFrom(Vector3 i_Normal)
     {

@@ -25,15 +25,7 @@ public class ChickenThrowable : AnimalHitter
         base.returnToQueue();
     }
 
-    protected override bool Latch(DismemberedBodyPart i_Part, Vector3 i_Point, Vector3 i_Normal)
-    {
-        var manager = i_Part.Manager;
-        if (manager != null) AnimalBite.GrabVictim(manager, m_Parameter.SharkHitEvent);
-        var n = Unit(i_Normal);
-        i_Part.PushAllBody(-n * m_WeaponParameter.PushForce, m_WeaponParameter.Damage, null, false);
-        WeaponFeedback.HitSound(m_WeaponType);
-        return StickObject(i_Point, -n, i_Part.Transform, i_Part) != null;
-    }
+    protected override bool Latch(DismemberedBodyPart i_Part, Vector3 i_Point, Vector3 i_Normal) => GrabAndHold(i_Part, i_Point, i_Normal);
 
     public override AnimalStickable? StickObject(Vector3 i_HitPoint, Vector3 i_Normal, Transform i_Parent, DismemberedBodyPart i_Part) =>
         Weld(i_HitPoint, LookRotation(i_Normal.LengthSquared() > 1e-8f ? i_Normal : Vector3.UnitZ), i_Normal, i_Part);

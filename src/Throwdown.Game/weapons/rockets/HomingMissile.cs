@@ -11,7 +11,7 @@ namespace Throwdown.Game.Weapons;
 /// flies on ballistically. It strikes only the side it was fired at; touching its own thrower does nothing more
 /// than flash.
 /// </summary>
-public class HomingMissile : ExplosiveThrowable
+public class HomingMissile : RocketThrowable
 {
     public const float k_SightRange = 10f;
     public const float k_HomingSpeed = 10f;
@@ -19,7 +19,6 @@ public class HomingMissile : ExplosiveThrowable
 
     /// <summary>What the line of sight can be blocked by, or find the opponent on.</summary>
     public int m_Layers = 1 << 0 | ExplosiveBlast.k_CoverMask | 1 << 9;
-    public ParticleFuse? m_Smoke;
     public float m_Timer;
     public Transform? m_Target;
     public RaycastHit hit;
@@ -32,7 +31,6 @@ public class HomingMissile : ExplosiveThrowable
     {
         base.Throw();
         setTarget();
-        m_Smoke?.Burn(true);
     }
 
     public override void Reset(Character? i_Character)
@@ -40,12 +38,7 @@ public class HomingMissile : ExplosiveThrowable
         m_Timer = 0f;
         IsHoming = false;
         base.Reset(i_Character);
-        m_Smoke?.Burn(false);
     }
-
-    public override void ReleaseParent() => Transform.SetParent(null, true);
-
-    public override void AddTorque(Vector3 i_Direction) { }
 
     /// <summary>The opponent's middle for the player's missile, the player's for the opponent's; a target set by hand stays when there is no level.</summary>
     public void setTarget()
@@ -113,17 +106,5 @@ public class HomingMissile : ExplosiveThrowable
             ActionPerformed();
             returnToQueue();
         }
-    }
-
-    public override void SetRefs()
-    {
-        base.SetRefs();
-        m_Smoke ??= GetComponentInChildren<ParticleFuse>(true);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        m_Smoke?.Burn(false);
     }
 }

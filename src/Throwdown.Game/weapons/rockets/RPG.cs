@@ -8,27 +8,8 @@ namespace Throwdown.Game.Weapons;
 /// first touch. A rocket that strikes a fighter throws him high; one that lands beside him blasts him like a
 /// grenade, unless cover shields him.
 /// </summary>
-public class RPG : ExplosiveThrowable
+public class RPG : RocketThrowable
 {
-    public ParticleFuse? m_Smoke;
-
-    public override void Throw()
-    {
-        base.Throw();
-        m_Smoke?.Burn(true);
-    }
-
-    public override void Reset(Character? i_Character)
-    {
-        base.Reset(i_Character);
-        m_Smoke?.Burn(false);
-    }
-
-    /// <summary>A rocket keeps the launcher's aim as it leaves.</summary>
-    public override void ReleaseParent() => Transform.SetParent(null, true);
-
-    public override void AddTorque(Vector3 i_Direction) { }
-
     protected override void FixedUpdate()
     {
         if (!IsFlying || m_Body == null) return;
@@ -68,17 +49,5 @@ public class RPG : ExplosiveThrowable
         ExplosionHaptic();
         ActionPerformed();
         returnToQueue();
-    }
-
-    public override void SetRefs()
-    {
-        base.SetRefs();
-        m_Smoke ??= GetComponentInChildren<ParticleFuse>(true);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        m_Smoke?.Burn(false);
     }
 }
