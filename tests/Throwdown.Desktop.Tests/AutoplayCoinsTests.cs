@@ -21,9 +21,11 @@ public sealed class AutoplayCoinsTests
             Assert.Equal(6, lines.Length);
 
             int balance = 0, paid = 0;
+            var items = new List<string>();
             foreach (var text in lines)
             {
                 using var doc = JsonDocument.Parse(text);
+                items.AddRange(doc.RootElement.GetProperty("items").EnumerateArray().Select(e => e.GetString()!));
                 int reward = doc.RootElement.GetProperty("reward").GetInt32();
                 int coins = doc.RootElement.GetProperty("coins").GetInt32();
                 Assert.True(reward >= 0, text);
@@ -39,6 +41,14 @@ public sealed class AutoplayCoinsTests
             var ints = save.RootElement.GetProperty("ints");
             int Stored(string key) => ints.TryGetProperty(key, out var v) ? v.GetInt32() : 0;
             Assert.Equal(balance, Stored("Coin") + Stored("CoinInFlight") + Stored("CoinsAmount") + Stored("CoinsAmountInFlight"));
+
+            // The items the lines name are the ones the save owns beyond what play gives: every skin but the first
+            // ("IsUnlockedShop_Skin_<name>_<index>").
+            Assert.NotEmpty(items);
+            var ownedSkins = ints.EnumerateObject().Where(p => p.Name.StartsWith("IsUnlockedShop_Skin_", StringComparison.Ordinal) && p.Value.GetInt32() == 1)
+                .Select(p => p.Name["IsUnlockedShop_Skin_".Length..]).Where(id => !id.EndsWith("_0", StringComparison.Ordinal))
+                .Select(id => id[..id.LastIndexOf('_')]).OrderBy(n => n, StringComparer.Ordinal);
+            Assert.Equal(items.OrderBy(n => n, StringComparer.Ordinal), ownedSkins);
         }
         finally
         {
