@@ -167,10 +167,12 @@ public class DismembermentManager : Component
 
     public void UnPinBody() => m_Behaviour?.SetState(BalanceState.Unpinned);
 
+    /// <summary>Back to full health, and the fighter's HUD card shows it at once (a pooled fighter keeps its last level's loss otherwise).</summary>
     public void ResetHealth()
     {
         m_BodyToTotalHealth = k_FullHealth;
         m_PreviousUnpin = false;
+        UpdateHealth(m_BodyToTotalHealth);
     }
 
     public void ChanceFaceWithTexture(Texture i_Face) => m_Character?.ChangeFace(i_Face);
