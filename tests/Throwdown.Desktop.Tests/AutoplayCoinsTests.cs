@@ -42,13 +42,17 @@ public sealed class AutoplayCoinsTests
             int Stored(string key) => ints.TryGetProperty(key, out var v) ? v.GetInt32() : 0;
             Assert.Equal(balance, Stored("Coin") + Stored("CoinInFlight") + Stored("CoinsAmount") + Stored("CoinsAmountInFlight"));
 
-            // The items the lines name are the ones the save owns beyond what play gives: every skin but the first
-            // ("IsUnlockedShop_Skin_<name>_<index>").
+            // Every item the lines name is owned in the save ("IsUnlockedShop_<shop>_<name>_<index>"), and the skins
+            // owned beyond the first are exactly the ones named (weapons also come free with the levels, unnamed).
             Assert.NotEmpty(items);
-            var ownedSkins = ints.EnumerateObject().Where(p => p.Name.StartsWith("IsUnlockedShop_Skin_", StringComparison.Ordinal) && p.Value.GetInt32() == 1)
-                .Select(p => p.Name["IsUnlockedShop_Skin_".Length..]).Where(id => !id.EndsWith("_0", StringComparison.Ordinal))
-                .Select(id => id[..id.LastIndexOf('_')]).OrderBy(n => n, StringComparer.Ordinal);
-            Assert.Equal(items.OrderBy(n => n, StringComparer.Ordinal), ownedSkins);
+            List<string> Owned(string shop) => ints.EnumerateObject()
+                .Where(p => p.Name.StartsWith("IsUnlockedShop_" + shop + "_", StringComparison.Ordinal) && p.Value.GetInt32() == 1)
+                .Select(p => p.Name[("IsUnlockedShop_" + shop + "_").Length..]).Where(id => !id.EndsWith("_0", StringComparison.Ordinal))
+                .Select(id => id[..id.LastIndexOf('_')]).ToList();
+            var skins = Owned("Skin");
+            var weapons = Owned("Weapon");
+            Assert.All(items, name => Assert.True(skins.Contains(name) || weapons.Contains(name), $"{name} is on a line but not in the save"));
+            Assert.Equal(items.Where(n => !weapons.Contains(n)).OrderBy(n => n, StringComparer.Ordinal), skins.OrderBy(n => n, StringComparer.Ordinal));
         }
         finally
         {
