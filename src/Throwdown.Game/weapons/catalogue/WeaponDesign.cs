@@ -21,8 +21,8 @@ public abstract class WeaponDesign
     /// <summary>The pool kind its objects are kept under.</summary>
     public ePoolType PoolType => VeltoStaticFunctions.GetWeaponPoolTye(Type);
 
-    /// <summary>How many the pool makes in advance: enough for the throws of a level that stay where they lie.</summary>
-    public virtual int PoolStock => 3;
+    /// <summary>How many the pool makes in advance, and the most the stage keeps: past it the oldest lying one is taken back.</summary>
+    public virtual int PoolStock => 5;
 
     /// <summary>The shipped numbers (a fresh record each call, so nobody edits the defaults).</summary>
     public abstract ThrowableProperties Tuning();

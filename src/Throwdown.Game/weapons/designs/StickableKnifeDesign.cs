@@ -7,6 +7,7 @@ public sealed class StickableKnifeDesign : PropDesign
 {
     public override ePoolType PoolType => ePoolType.StickableKnife;
     public override int PoolStock => 4;
+    public override bool TakesBackOldest => true;
 
     public override GameObject Build(Scene scene)
     {
