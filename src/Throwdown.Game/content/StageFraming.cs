@@ -19,6 +19,9 @@ public sealed class StageFraming : Component
     /// <summary>Distance from the camera to the duel plane, in metres.</summary>
     public float Distance = 15f;
 
+    /// <summary>How far in front of the duel plane the stage's nearest faces stand, in metres (they look widest).</summary>
+    public float NearDepth;
+
     private Camera? m_Camera;
 
     protected override void Awake() => m_Camera = GetComponent<Camera>();
@@ -29,10 +32,13 @@ public sealed class StageFraming : Component
         m_Camera.FieldOfView = FieldOfViewFor(m_Camera.Aspect);
     }
 
+    /// <summary>Whether a window of this shape needs the lens opened beyond its landscape value to fit the stage across.</summary>
+    public bool Opens(float aspect) => FieldOfViewFor(aspect) > BaseFieldOfView;
+
     public float FieldOfViewFor(float aspect)
     {
         if (!(aspect > 0f)) return BaseFieldOfView;
-        float halfHorizontal = MathF.Atan(HalfWidth / Distance);
+        float halfHorizontal = MathF.Atan(HalfWidth / MathF.Max(Distance - NearDepth, 1f));
         float needed = 2f * MathF.Atan(MathF.Tan(halfHorizontal) / aspect) * MathUtil.Rad2Deg;
         return MathF.Min(MathF.Max(BaseFieldOfView, needed), 100f);
     }

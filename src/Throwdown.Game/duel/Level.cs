@@ -19,6 +19,8 @@ public class Level : Component
     public float m_Force = 7f;
     public float m_Angle = 130f;
     public bool ExplosiveLevel;
+    /// <summary>What the duel camera keeps in view on this stage.</summary>
+    public DuelSpan m_Span = DuelSpan.Default;
     public bool IsLevelWeaponManual;
     public LevelWeapons[] LevelWeapons = Array.Empty<LevelWeapons>();
     public Player? m_Player;

@@ -73,6 +73,7 @@ public static class LevelBuilder
         level.m_Force = i_Data.Force;
         level.m_Angle = i_Data.Angle;
         level.ExplosiveLevel = i_Data.ExplosiveLevel;
+        level.m_Span = DuelSpan.Of(i_Data);
         return root;
     }
 

@@ -105,6 +105,14 @@ public class ItemData
         }
     }
 
+    /// <summary>
+    /// The item is the player's as soon as its level is reached, for nothing (unlock method
+    /// <see cref="eItemUnlockMethod.Unlocked"/>, or cash at price 0): play gives it, so the level-progress reward
+    /// never offers it, and owning it before its level means nothing.
+    /// </summary>
+    [JsonIgnore]
+    public bool IsGivenByLevel => UnlockMethod == eItemUnlockMethod.Unlocked || (UnlockMethod == eItemUnlockMethod.Cash && RequiredMoney == 0);
+
     /// <summary>The selected item of this item's shop is this one.</summary>
     [JsonIgnore]
     public bool IsSelected => ShopManager.GetSelectedIndex(ItemType) == Index;

@@ -11,7 +11,7 @@ public static class ShopItemState
     public static ShopItem.eState Of(ItemData i_Item, int i_CurrentLevel)
     {
         bool reached = i_Item.RequiredLevel < i_CurrentLevel;
-        if (i_Item.IsUnlocked && reached) return ShopItem.eState.Unlocked;
+        if (ShowsOwned(i_Item, i_CurrentLevel)) return ShopItem.eState.Unlocked;
         if (!reached) return ShopItem.eState.Locked;
         return i_Item.UnlockMethod switch
         {
@@ -21,4 +21,12 @@ public static class ShopItemState
             _ => ShopItem.eState.Locked,
         };
     }
+
+    /// <summary>
+    /// Whether the entry counts as the player's: owned and past its level, or bought or won before its level
+    /// (a save from a catalogue that had the item earlier keeps wearing and picking it). A free item that the
+    /// level itself has just given still waits for the next level, like everything else.
+    /// </summary>
+    public static bool ShowsOwned(ItemData i_Item, int i_CurrentLevel) =>
+        i_Item.IsUnlocked && (i_Item.RequiredLevel < i_CurrentLevel || !i_Item.IsGivenByLevel);
 }

@@ -153,24 +153,34 @@ public class ShopManager : Singleton<ShopManager>
     /// <summary>The selected item of the active shop.</summary>
     public ItemData? SelectedItem => GetSelectedItem(m_ActiveShop);
 
-    /// <summary>The item the player is working towards at level <paramref name="i_Level"/>: the nearest at or above it, over every shop, first found on a tie.</summary>
+    /// <summary>
+    /// The item the player is working towards at level <paramref name="i_Level"/>: the nearest at or above it, over
+    /// every shop, first found on a tie. Only items the reward can still give count: not one that play gives for
+    /// nothing at its level (<see cref="ItemData.IsGivenByLevel"/>), nor one the player already owns; offering
+    /// either would pay nothing for nothing.
+    /// </summary>
     public ItemData? GetItemToFill(int i_Level)
     {
         ItemData? best = null;
         foreach (var shop in ShopData.ShopData.Values)
             foreach (var item in shop.Items)
-                if (item.RequiredLevel >= i_Level && (best == null || item.RequiredLevel - i_Level < best.RequiredLevel - i_Level))
+                if (item.RequiredLevel >= i_Level && (best == null || item.RequiredLevel - i_Level < best.RequiredLevel - i_Level)
+                    && !item.IsGivenByLevel && !item.IsUnlocked)
                     best = item;
         return best;
     }
 
-    /// <summary>The last item earned before level <paramref name="i_Level"/>: the nearest below it, first found on a tie.</summary>
+    /// <summary>
+    /// The level-progress item before level <paramref name="i_Level"/>: the nearest below it, first found on a tie,
+    /// of the items the reward gives (owned or not: the progress bar runs from its level to the next one's).
+    /// </summary>
     public ItemData? GetPreviousItemToFill(int i_Level)
     {
         ItemData? best = null;
         foreach (var shop in ShopData.ShopData.Values)
             foreach (var item in shop.Items)
-                if (item.RequiredLevel < i_Level && (best == null || i_Level - item.RequiredLevel < i_Level - best.RequiredLevel))
+                if (item.RequiredLevel < i_Level && (best == null || i_Level - item.RequiredLevel < i_Level - best.RequiredLevel)
+                    && !item.IsGivenByLevel)
                     best = item;
         return best;
     }

@@ -93,7 +93,7 @@ public class ShopTab : Component
             var item = Items[k];
             entry.Initialize(item, false);
             m_TotalNumber++;
-            if (item.IsUnlocked && level >= item.RequiredLevel + 1) m_UnlockedNumber++;
+            if (ShopItemState.ShowsOwned(item, level)) m_UnlockedNumber++;
         }
         UpdateCounter();
     }

@@ -99,14 +99,27 @@ public class Screen_LevelCompletedReward : MenuScreenBase
         showFillProgress();
     }
 
+    private bool m_OpenEnded;
+
+    public override void Open(bool i_Animate)
+    {
+        m_OpenEnded = false;
+        base.Open(i_Animate);
+        // The video claim waits for the fade-in: only then is it known whether this level fills an item, and a
+        // quick tap must not trade the item for the multiplied coins before the player has seen it.
+        if (!m_OpenEnded) m_ClaimRVExtendedButton?.SetInteractable(false);
+    }
+
     public override void OnScreenOpenEnd()
     {
+        m_OpenEnded = true;
         base.OnScreenOpenEnd();
         var shop = ShopManager.Instance;
         m_CurrentItemToFill = shop.GetCurrentItemToFill();
         m_PreviousItemToFill = shop.GetPreviousItemToFill();
         if (m_CurrentItemToFill == null)
         {
+            m_ClaimRVExtendedButton?.SetInteractable(true);
             showCash();
             return;
         }
@@ -120,6 +133,7 @@ public class Screen_LevelCompletedReward : MenuScreenBase
             m_ClaimRVExtendedButton?.SetInteractable(false);
             m_NoThanks?.SetInteractable(false);
         }
+        else m_ClaimRVExtendedButton?.SetInteractable(true);
     }
 
     /// <summary>How far the player is towards the item: 1 − (R − L + 1) / (R − P).</summary>

@@ -52,9 +52,14 @@ public sealed class ItemStateTests : IDisposable
         { eItemUnlockMethod.AD, 0, 2, 3, false, ShopItem.eState.Ads, false },
         { eItemUnlockMethod.IAP, 0, 2, 3, false, ShopItem.eState.IAP, false },
         { eItemUnlockMethod.IAP, 0, 2, 2, false, ShopItem.eState.Locked, false },
-        // Bought items show as owned once past their level; one given early still waits for it.
+        // Bought items show as owned once past their level; one bought or won before it (a save from a catalogue
+        // that had it earlier) shows as owned at once, so the player can still pick it.
         { eItemUnlockMethod.Cash, 300, 5, 6, true, ShopItem.eState.Unlocked, true },
-        { eItemUnlockMethod.AD, 0, 5, 3, true, ShopItem.eState.Locked, true },
+        { eItemUnlockMethod.AD, 0, 5, 3, true, ShopItem.eState.Unlocked, true },
+        { eItemUnlockMethod.Cash, 300, 5, 5, true, ShopItem.eState.Unlocked, true },
+        // A free one owned early (an unlock-all) still waits for its level like every free item.
+        { eItemUnlockMethod.Unlocked, 0, 5, 3, true, ShopItem.eState.Locked, true },
+        { eItemUnlockMethod.Cash, 0, 5, 5, true, ShopItem.eState.Locked, true },
     };
 
     [Theory, MemberData(nameof(States))]
@@ -85,13 +90,46 @@ public sealed class ItemStateTests : IDisposable
 
         // Ties go to the first found, skins before weapons.
         m_World.Shop.GetShopData(eItemType.Weapon).m_Items.Add(weapon7);
+        m_World.Shop.GetShopData(eItemType.Weapon).onItemsChanged();
         var skin7 = ShopTestWorld.Item("Seven", level: 7);
         m_World.Shop.GetShopData(eItemType.Skin).m_Items.Add(skin7);
+        m_World.Shop.GetShopData(eItemType.Skin).onItemsChanged();
         Assert.Same(skin7, m_World.Shop.GetItemToFill(7));
 
         m_World.Storage.CurrentLevel = 8; // the parameterless forms look from the level before the current one
         Assert.Same(skin7, m_World.Shop.GetCurrentItemToFill());
         Assert.Same(skin5, m_World.Shop.GetPreviousItemToFill());
+    }
+
+    // (unlock method, price, owned): whether a level-7 weapon is the item the level-progress reward fills at level 7
+    public static TheoryData<eItemUnlockMethod, int, bool, bool> Fillable => new()
+    {
+        { eItemUnlockMethod.Cash, 300, false, true },
+        { eItemUnlockMethod.AD, 0, false, true },
+        { eItemUnlockMethod.IAP, 0, false, true },
+        // Play gives these at their level: offering them would pay nothing for nothing.
+        { eItemUnlockMethod.Unlocked, 0, false, false },
+        { eItemUnlockMethod.Cash, 0, false, false },
+        // Already the player's (bought or won, from a save of another catalogue).
+        { eItemUnlockMethod.Cash, 300, true, false },
+        { eItemUnlockMethod.AD, 0, true, false },
+    };
+
+    [Theory, MemberData(nameof(Fillable))]
+    public void The_reward_fills_only_an_item_the_player_can_still_win(eItemUnlockMethod method, int price, bool owned, bool filled)
+    {
+        var seven = ShopTestWorld.Item("Seven", method, price, 7);
+        var nine = ShopTestWorld.Item("Nine", level: 9);
+        var three = ShopTestWorld.Item("Three", level: 3);
+        m_World.SetShop(eItemType.Skin, ShopTestWorld.Item("Default", eItemUnlockMethod.Unlocked, 0), three, nine);
+        m_World.SetShop(eItemType.Weapon, ShopTestWorld.Item("Knife", eItemUnlockMethod.Unlocked, 0), seven);
+        if (owned) seven.UnlockItem();
+        m_World.Storage.CurrentLevel = 6;
+
+        Assert.Same(filled ? seven : nine, m_World.Shop.GetItemToFill(6));
+        Assert.Same(filled ? seven : nine, m_World.Shop.GetItemToFill(7));
+        // The bar runs from the last item the reward gives: an owned one still counts, a free one does not.
+        Assert.Same(filled || owned ? seven : three, m_World.Shop.GetPreviousItemToFill(8));
     }
 
     [Fact]

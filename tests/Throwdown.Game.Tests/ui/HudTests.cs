@@ -168,3 +168,54 @@ public sealed class HudTests : IDisposable
         Assert.False(hud.m_Tutorial.GameObject.ActiveSelf);
     }
 }
+
+public sealed class HudHealthRefreshTests : IDisposable
+{
+    private readonly GameFixture m_Game = new(config: Duel.ShippedContent.Config());
+
+    public void Dispose()
+    {
+        InputState.Reset();
+        m_Game.Dispose();
+    }
+
+    public enum eRefresh { CharacterReset, FightersSpawnedAgain }
+
+    [Theory]
+    [InlineData(eRefresh.CharacterReset)]
+    [InlineData(eRefresh.FightersSpawnedAgain)]
+    public void A_fighters_health_reset_fills_his_card_again(eRefresh how)
+    {
+        m_Game.Store.SetInt("HighScoreLevel", 3);
+        InputState.Reset();
+        Screen.SetSize(1280, 720);
+        GameBoot.Build(m_Game.Scene, m_Game.Loop, showSplash: false);
+        m_Game.Host.RunFrames(2);
+        GameManager.Instance.StartGame();
+        m_Game.Host.RunFrames(2);
+        var hud = HUDManager.Instance;
+        var level = LevelManager.Instance.CurrentLevelStructure!;
+        level.Player!.DismemberedManager!.HealthReduction(30f, false);
+        level.AI!.DismemberedManager!.HealthReduction(55f, false);
+        var playerBar = hud.m_HealthManager!.m_PlayerHealthItem!.ProgressBar!;
+        var aiBar = hud.m_HealthManager!.m_AIHealthItem!.ProgressBar!;
+        Assert.Equal(0.7f, playerBar.Progress, 3);
+        Assert.Equal(0.45f, aiBar.Progress, 3);
+
+        if (how == eRefresh.CharacterReset)
+        {
+            level.Player.CharacterReset(level.PlayerPositon, level.Player.Transform.Rotation);
+            level.AI.CharacterReset(level.m_AIPos!.Position, level.AI.Transform.Rotation);
+        }
+        else
+        {
+            // Fighters placed for a fresh try without a game reset (the stage labs do this).
+            level.SpawnCharacters();
+        }
+
+        Assert.Equal(1f, playerBar.Progress, 3);
+        Assert.Equal(1f, aiBar.Progress, 3);
+        Assert.Equal(1f, hud.PlayerHealth, 3);
+        Assert.Equal(1f, hud.EnemyHealth, 3);
+    }
+}

@@ -237,14 +237,16 @@ public sealed class WonItemTests : IDisposable
     [Fact]
     public void Completing_an_items_level_fills_it_and_turning_it_down_pays_nothing_and_loads_the_next_level()
     {
-        var level = m_Game.Config.Shop.Shops.ShopData[eItemType.Skin].Items.First(i => i.RequiredLevel > 1).RequiredLevel;
-        m_Game.Store.SetInt("HighScoreLevel", level);
+        // The first two skins won by level progress (their levels have coin levels between them).
+        var levels = m_Game.Config.Shop.Shops.ShopData[eItemType.Skin].Items.Where(i => i.RequiredLevel > 1).Select(i => i.RequiredLevel).Take(2).ToArray();
+        m_Game.Store.SetInt("HighScoreLevel", levels[0]);
         m_Game.BootManagers();
         m_Game.Host.RunFrame();
         int coins = StorageManager.Instance.GetCollectable(eCollectableType.Coin) + StorageManager.Instance.CoinsAmount;
-        // Twice in a row: the second opening finds the won-item buttons as the first one left them.
+        // Twice: the second opening finds the won-item buttons as the first one left them.
         for (int round = 0; round < 2; round++)
         {
+        StorageManager.Instance.CurrentLevel = levels[round];
         GameManager.Instance.StartGame();
         var items = m_Game.Config.Shop.Shops.ShopData.Values.SelectMany(s => s.Items);
         Assert.Contains(items, i => i.RequiredLevel == StorageManager.Instance.CurrentLevel);
@@ -263,7 +265,7 @@ public sealed class WonItemTests : IDisposable
         m_Game.Host.RunSeconds(0.5f);
         Assert.False(reward.GameObject.ActiveSelf);
         Assert.Equal(coins, StorageManager.Instance.GetCollectable(eCollectableType.Coin) + StorageManager.Instance.CoinsAmount);
-        Assert.Equal(level + 1 + round, StorageManager.Instance.CurrentLevel);
+        Assert.Equal(levels[round] + 1, StorageManager.Instance.CurrentLevel);
         m_Game.Host.RunSeconds(2f);
         }
     }

@@ -30,6 +30,12 @@ public class CameraManager : Singleton<CameraManager>
     public Camera? UICamera => m_UICamera;
     public CameraVariablesEditor m_CameraVars => GameConfig.Instance.Camera;
 
+    private Vector3 m_GimbalHome;
+    private Content.StageFraming? m_Framing;
+    private Level? m_FramedLevel;
+    private bool m_HasFramed;
+    private float m_FramedCenter;
+
     protected override void OnAwakeEvent()
     {
         base.OnAwakeEvent();
@@ -46,6 +52,8 @@ public class CameraManager : Singleton<CameraManager>
         m_WinCamera ??= ExtensionMethods.FindDeepChild<VirtualCamera>(Transform, k_WinCam);
         m_MainCamera ??= Camera.Main;
         m_UICamera ??= Scene.FindByName(k_UICamera)?.GetComponent<Camera>();
+        if (m_Gimbal != null && !m_HasFramed) m_GimbalHome = m_Gimbal.Position;
+        m_Framing ??= m_MainCamera?.GetComponent<Content.StageFraming>();
         if (m_MainCamera != null && m_MainCamera.GetComponent<CameraBrain>() == null)
         {
             var brain = m_MainCamera.AddComponent<CameraBrain>();
@@ -72,6 +80,34 @@ public class CameraManager : Singleton<CameraManager>
         GameManager.OnLevelCompleted -= onLevelCompleted;
         InputManager.OnTouchZoomDelta -= onTouchZoomDelta;
         DuelCamera.OnWinnerChosen -= onWinnerChosen;
+    }
+
+    protected override void LateUpdate() => FrameCurrentStage();
+
+    /// <summary>
+    /// Fits the built stage's span across a narrow window, centred on it. A wide window keeps the stage camera's
+    /// own pose and lens, which see every stage whole; a window resized across the line switches over.
+    /// </summary>
+    public void FrameCurrentStage()
+    {
+        var level = LevelManager.IsInstanceNull ? null : LevelManager.Instance.CurrentLevelStructure;
+        var span = level != null ? level.m_Span : DuelSpan.Default;
+        if (m_Framing != null)
+        {
+            m_Framing.HalfWidth = span.HalfWidth;
+            m_Framing.NearDepth = span.NearDepth;
+        }
+        bool narrow = m_Framing != null && m_MainCamera != null && m_Framing.Opens(m_MainCamera.Aspect);
+        float center = narrow ? span.Center : 0f;
+        if (m_HasFramed && level == m_FramedLevel && center == m_FramedCenter) return;
+        m_HasFramed = true;
+        m_FramedLevel = level;
+        m_FramedCenter = center;
+        if (m_Gimbal != null) m_Gimbal.Position = m_GimbalHome + new Vector3(0f, 0f, center);
+        // Between levels no virtual camera is live and the brain leaves the camera be: the menus look at the new stage too.
+        bool anyLive = (m_GameplayCamera != null && m_GameplayCamera.IsLive) || (m_WinCamera != null && m_WinCamera.IsLive);
+        if (!anyLive && m_MainCamera != null && m_GameplayCamera != null)
+            m_MainCamera.Transform.SetPositionAndRotation(m_GameplayCamera.Transform.Position, m_GameplayCamera.Transform.Rotation);
     }
 
     /// <summary>A fighter died: the camera turns to the other one, who celebrates.</summary>
