@@ -3,46 +3,22 @@ namespace Throwdown.Game.Tests.Ads;
 /// <summary>The banner, interstitial and rewarded-video records copy and keep their listeners by the same rules.</summary>
 public class AdCallbackRecordTests
 {
-    /// <summary>One kind of record seen through its first event (shown, shown, success) and its placement.</summary>
-    private sealed class Kind
-    {
-        public required Func<object> Make;
-        public required Action<object, AdPlacementEvent> Listen;
-        public required Action<object> Raise;
-        public required Action<object, object, bool> Inject;
-        public required Action<object, object, AdPlacementEvent?, string> Reset;
-        public required Func<object, string> Placement;
-    }
+    /// <summary>One kind of record seen through its first event (shown, shown, success).</summary>
+    private sealed record Kind(Func<AdCallbackRecord> Make, Action<AdCallbackRecord, AdPlacementEvent> Listen, Action<AdCallbackRecord> Raise,
+        Action<AdCallbackRecord, AdCallbackRecord, bool> Inject, Action<AdCallbackRecord, AdCallbackRecord, AdPlacementEvent?, string> Reset);
+
+    private static Kind Of<T>(Action<T, AdPlacementEvent> listen, Action<T> raise, Action<T, T, bool> inject, Action<T, T, AdPlacementEvent?, string> reset)
+        where T : AdCallbackRecord, new() =>
+        new(() => new T(), (r, h) => listen((T)r, h), r => raise((T)r), (r, s, a) => inject((T)r, (T)s, a), (r, g, h, p) => reset((T)r, (T)g, h, p));
 
     private static Kind KindOf(string name) => name switch
     {
-        "banner" => new Kind
-        {
-            Make = () => new BannerEvents(),
-            Listen = (r, h) => ((BannerEvents)r).ShownEvent += h,
-            Raise = r => ((BannerEvents)r).OnShown(),
-            Inject = (r, s, append) => ((BannerEvents)r).InjectCallBacks((BannerEvents)s, append),
-            Reset = (r, g, h, p) => ((BannerEvents)r).ResetCallbacks((BannerEvents)g, h, null, null, null, p),
-            Placement = r => ((BannerEvents)r).PlacementId,
-        },
-        "interstitial" => new Kind
-        {
-            Make = () => new InterstitialEvents(),
-            Listen = (r, h) => ((InterstitialEvents)r).ShownEvent += h,
-            Raise = r => ((InterstitialEvents)r).OnShownSuccess(),
-            Inject = (r, s, append) => ((InterstitialEvents)r).InjectCallBacks((InterstitialEvents)s, append),
-            Reset = (r, g, h, p) => ((InterstitialEvents)r).ResetCallbacks((InterstitialEvents)g, h, null, null, null, p),
-            Placement = r => ((InterstitialEvents)r).PlacementId,
-        },
-        _ => new Kind
-        {
-            Make = () => new RewardVideoEvents(),
-            Listen = (r, h) => ((RewardVideoEvents)r).SuccessEvent += h,
-            Raise = r => ((RewardVideoEvents)r).OnSuccess(),
-            Inject = (r, s, append) => ((RewardVideoEvents)r).InjectCallBacks((RewardVideoEvents)s, append),
-            Reset = (r, g, h, p) => ((RewardVideoEvents)r).ResetCallbacks((RewardVideoEvents)g, h, null, null, null, p),
-            Placement = r => ((RewardVideoEvents)r).PlacementId,
-        },
+        "banner" => Of<BannerEvents>((r, h) => r.ShownEvent += h, r => r.OnShown(), (r, s, a) => r.InjectCallBacks(s, a),
+            (r, g, h, p) => r.ResetCallbacks(g, h, null, null, null, p)),
+        "interstitial" => Of<InterstitialEvents>((r, h) => r.ShownEvent += h, r => r.OnShownSuccess(), (r, s, a) => r.InjectCallBacks(s, a),
+            (r, g, h, p) => r.ResetCallbacks(g, h, null, null, null, p)),
+        _ => Of<RewardVideoEvents>((r, h) => r.SuccessEvent += h, r => r.OnSuccess(), (r, s, a) => r.InjectCallBacks(s, a),
+            (r, g, h, p) => r.ResetCallbacks(g, h, null, null, null, p)),
     };
 
     [Theory]
@@ -72,12 +48,12 @@ public class AdCallbackRecordTests
         var kind = KindOf(name);
         var global = kind.Make();
         var request = kind.Make();
-        Assert.Equal("None", kind.Placement(request));
+        Assert.Equal("None", request.PlacementId);
         kind.Reset(request, global, null, "LevelEnd");
         kind.Reset(request, global, null, "None");
-        Assert.Equal("LevelEnd", kind.Placement(request));
+        Assert.Equal("LevelEnd", request.PlacementId);
         kind.Reset(request, global, null, "Shop");
-        Assert.Equal("Shop", kind.Placement(request));
+        Assert.Equal("Shop", request.PlacementId);
     }
 
     [Theory]
