@@ -11,7 +11,7 @@ namespace Throwdown.Game.Weapons;
 /// body made at the release; each family decides what its contacts do. Whatever the family, the weapon ends
 /// its throw once (<see cref="ActionPerformed"/>), which hands the turn on.
 /// </summary>
-public class Throwables : Component
+public class Throwables : Component, IPoolTakeBack
 {
     /// <summary>After the release the weapon drifts off the duel plane with the hand; this long (real seconds) it is put back on it.</summary>
     public const float k_ResetXDelay = 0.17f;
@@ -53,6 +53,9 @@ public class Throwables : Component
     /// <summary>True while the weapon flies and has not yet ended its throw.</summary>
     public bool IsFlying => m_Thrown && !m_IsTriggered;
 
+    /// <summary>Its throw has ended: lying on the stage or stuck, the pool may take it back for a new throw.</summary>
+    public bool CanBeTakenBack => m_IsTriggered;
+
     // ------------------------------------------------------------------ the throw
 
     /// <summary>Adds <paramref name="i_Direction"/> to the body's velocity at once, whatever the weapon weighs.</summary>
@@ -80,9 +83,11 @@ public class Throwables : Component
     {
         m_ThrowTime = Time.TimeSinceStart;
         m_ReleaseStepTime = Time.FixedTime;
-        EnableCollider(true);
         ReleaseParent();
+        // The body first, upright out of the hand, then the collider on it: the body and outline kept from the
+        // last throw (or made with the pool) fit exactly, so the throw builds nothing.
         SetIsKinematic(false);
+        EnableCollider(true);
         m_Thrown = true;
         m_ReleaseRealTime = Time.UnscaledTime;
         m_WaitingForResetX = true;

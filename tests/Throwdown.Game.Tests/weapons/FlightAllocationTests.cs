@@ -21,6 +21,48 @@ public class FlightAllocationTests
     }
 }
 
+public class ThrowAllocationTests
+{
+    [Theory]
+    [InlineData(eWeaponType.Knife)]
+    [InlineData(eWeaponType.MobilePhone)]
+    [InlineData(eWeaponType.Rock)]
+    public void Throwing_a_pooled_weapon_builds_no_physics_body_the_first_time_or_again(eWeaponType type)
+    {
+        // The copy's body and outline are made with the pool and kept between throws, so neither a copy's
+        // first throw nor its next one builds anything: the same copy is thrown three times into open air,
+        // after another copy has had the first throw of the fight (the sound's and the world's first use).
+        using var stage = new WeaponStage();
+        stage.Throw(type, new Vector3(0f, 20f, -5f), new Vector3(0f, 3f, -5f));
+        stage.RunSeconds(3f);
+        var weapon = stage.Take(type, new Vector3(0f, 20f, 0f));
+        // Out of its pool holder from the start, so the scene's list of top objects is the same at each throw.
+        weapon.ReleaseParent();
+        var landings = new float[3];
+        for (int throwIndex = 0; throwIndex < 3; throwIndex++)
+        {
+            weapon.Reset(null);
+            weapon.Transform.Position = new Vector3(0f, 20f, 0f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            weapon.Throw();
+            weapon.Push(new Vector3(0f, 3f, 5f));
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(allocated == 0, $"throw {throwIndex + 1} of the {type} allocated {allocated} bytes");
+            Assert.True(weapon.IsFlying);
+            // Stepped on its own, so each flight has the same steps whatever the frame clock's phase.
+            for (int i = 0; i < 20; i++) stage.World.Step(0.02f);
+            landings[throwIndex] = weapon.Body!.Position.Z;
+            weapon.DestoryBody();
+            // A frame between throws, as in a duel: the scene's first-frame calls for what was switched on.
+            stage.RunFrame();
+        }
+        // A kept body flies as a new one would.
+        Assert.True(landings[0] > 1f, $"the {type} flew {landings[0]} m");
+        Assert.Equal(landings[0], landings[1]);
+        Assert.Equal(landings[0], landings[2]);
+    }
+}
+
 public class AimAllocationTests
 {
     [Fact]
