@@ -26,6 +26,13 @@ public abstract class Collider : Component
     internal Body? StaticBody;
     internal Rigidbody? Attached;
     internal int StaticVersion = -1;
+    /// <summary>Where the live fixture's outline was made for, in its body's frame.</summary>
+    internal ColliderFrame FixtureFrame;
+    // Kept while the collider is off its body (switched off, or between bodies) and put back when it returns
+    // to a frame its outline fits, so pooled objects switched on and off make no new solver objects.
+    internal Fixture? SpareFixture;
+    internal ColliderFrame SpareFrame;
+    internal Body? SpareStaticBody;
 
     /// <summary>The body this collider moves with, or null for static scenery.</summary>
     public Rigidbody? AttachedRigidbody => Attached;
@@ -83,14 +90,27 @@ public abstract class Collider : Component
     protected internal override void OnDisable() => World?.RemoveCollider(this);
 
     /// <summary>Call when a size field changes so the solver's shape follows.</summary>
-    protected void ShapeChanged() => World?.RebuildCollider(this);
+    protected void ShapeChanged()
+    {
+        // A kept outline is the old size now, switched on or off.
+        SpareFixture = null;
+        World?.RebuildCollider(this);
+    }
+
+    /// <summary>Keeps an outline made ahead for a body on this object that stands unturned where the object is.</summary>
+    internal void PrepareOutline()
+    {
+        var frame = new ColliderFrame(Transform.LossyScale, 0f, AVector2.Zero, 0f);
+        SpareFixture = new Fixture(CreateShape(frame));
+        SpareFrame = frame;
+    }
 
     /// <summary>The 2D outline of this collider in the frame of the body it belongs to.</summary>
     internal abstract Shape CreateShape(in ColliderFrame frame);
 }
 
 /// <summary>Where a collider sits in its body's plane frame, and how its object is scaled and turned.</summary>
-internal readonly struct ColliderFrame
+internal readonly struct ColliderFrame : IEquatable<ColliderFrame>
 {
     public ColliderFrame(Vector3 scale, float yaw, AVector2 offset, float angle)
     {
@@ -116,4 +136,12 @@ internal readonly struct ColliderFrame
     /// <summary>Half of a local length along local z, seen across the plane (exact for yaws of 0 and 180 degrees).</summary>
     public float AcrossPlane(float localX, float localZ) =>
         MathF.Abs(localX * Scale.X * MathF.Sin(Yaw)) + MathF.Abs(localZ * Scale.Z * MathF.Cos(Yaw));
+
+    /// <summary>Exactly the same frame: an outline made for one is the outline made for the other, bit for bit.</summary>
+    public bool Equals(ColliderFrame other) =>
+        Scale == other.Scale && Yaw == other.Yaw && Offset == other.Offset && Angle == other.Angle;
+
+    public override bool Equals(object? obj) => obj is ColliderFrame f && Equals(f);
+
+    public override int GetHashCode() => HashCode.Combine(Scale, Yaw, Offset, Angle);
 }

@@ -36,6 +36,7 @@ internal sealed class ContactTracker
         for (int i = 0; i < 128; i++) m_Spare.Push(new ContactPair());
         m_Pairs.EnsureCapacity(256);
         m_Events.Capacity = 256;
+        m_Finished.Capacity = 128;
         var manager = solver.ContactManager;
         manager.BeginContact = OnBeginContact;
         manager.EndContact = OnEndContact;

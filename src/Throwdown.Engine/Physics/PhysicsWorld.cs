@@ -27,12 +27,14 @@ public sealed class PhysicsWorld : IEngineSystem
 
     private readonly record struct PendingChange(ChangeKind Kind, Component Target);
 
-    private readonly List<Rigidbody> m_Bodies = new();
-    private readonly List<Collider> m_Colliders = new();
-    private readonly List<FixedJoint> m_Joints = new();
-    private readonly List<PendingChange> m_Pending = new();
-    private readonly List<Joint> m_Broken = new();
-    private readonly List<Collider> m_Scratch = new();
+    // Room for a busy duel from the start (two ragdolls, the stage, the rocks that stay where they land), so
+    // bodies and colliders switched on during play never grow a list.
+    private readonly List<Rigidbody> m_Bodies = new(256);
+    private readonly List<Collider> m_Colliders = new(512);
+    private readonly List<FixedJoint> m_Joints = new(64);
+    private readonly List<PendingChange> m_Pending = new(64);
+    private readonly List<Joint> m_Broken = new(16);
+    private readonly List<Collider> m_Scratch = new(64);
     private readonly LayerCollisionMatrix m_Layers = new();
     private readonly ContactTracker m_Contacts;
     private readonly KinematicTriggerSensor m_KinematicTriggers;
@@ -365,7 +367,7 @@ public sealed class PhysicsWorld : IEngineSystem
         rb.World = this;
         rb.X = position.X;
         rb.Yaw = PhysicsSpace.YawOf(rotation);
-        var body = Solver.CreateBody(PhysicsSpace.ToPlane(position), PhysicsSpace.AngleToPlane(rotation, rb.Yaw),
+        var body = Unpark(rb, PhysicsSpace.ToPlane(position), PhysicsSpace.AngleToPlane(rotation, rb.Yaw),
             rb.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic);
         body.Tag = rb;
         rb.Body = body;
@@ -413,6 +415,8 @@ public sealed class PhysicsWorld : IEngineSystem
             DetachCollider(c);
         }
         Solver.Remove(body);
+        // Kept, without its outlines, for the next time the component is switched on.
+        rb.ParkedBody = body;
         rb.Body = null;
         rb.World = null;
         rb.Colliders.Clear();
@@ -426,6 +430,26 @@ public sealed class PhysicsWorld : IEngineSystem
             if (c.World == this && !c.IsDestroyed) AttachCollider(c);
         }
         m_Scratch.Clear();
+    }
+
+    /// <summary>
+    /// The body's solver body, as a new one would be: the one it had before it was switched off, put back in
+    /// the world at rest at the pose given, or a new one the first time.
+    /// </summary>
+    private Body Unpark(Rigidbody rb, AVector2 position, float angle, BodyType type)
+    {
+        var body = rb.ParkedBody;
+        rb.ParkedBody = null;
+        if (body == null || body.FixtureList.Count != 0) { if (Environment.GetEnvironmentVariable("DBG_FIX") == "1") Console.WriteLine($"NEW BODY {rb.GameObject.Name} {Environment.StackTrace}"); return Solver.CreateBody(position, angle, type); }
+        Solver.Add(body);
+        if (body.BodyType != type) body.BodyType = type;
+        body.SetTransform(position, angle);
+        body.ResetDynamics();
+        body.IsBullet = false;
+        // Asleep and awake again: no sleep time left over from before.
+        body.Awake = false;
+        body.Awake = true;
+        return body;
     }
 
     internal void RefreshBodyType(Rigidbody rb)
@@ -523,6 +547,8 @@ public sealed class PhysicsWorld : IEngineSystem
     internal void RebuildCollider(Collider c)
     {
         if (Defer(ChangeKind.RebuildCollider, c) || c.World != this) return;
+        DetachCollider(c);
+        c.SpareFixture = null;
         AttachCollider(c);
     }
 
@@ -556,7 +582,7 @@ public sealed class PhysicsWorld : IEngineSystem
             var offset = body.GetLocalPoint(world);
             float angle = PhysicsSpace.AngleToPlane(rotation, yaw) - body.Rotation;
             var frame = new ColliderFrame(scale, yaw, offset, angle);
-            var fixture = body.CreateFixture(c.CreateShape(frame));
+            var fixture = TakeFixture(c, body, frame);
             c.Fixture = fixture;
             c.Attached = rb;
             rb.Colliders.Add(c);
@@ -567,10 +593,19 @@ public sealed class PhysicsWorld : IEngineSystem
         {
             var rotation = ct.Rotation;
             float yaw = PhysicsSpace.YawOf(rotation);
-            var body = Solver.CreateBody(PhysicsSpace.ToPlane(ct.Position), PhysicsSpace.AngleToPlane(rotation, yaw), BodyType.Static);
+            var position = PhysicsSpace.ToPlane(ct.Position);
+            float planeAngle = PhysicsSpace.AngleToPlane(rotation, yaw);
+            var body = c.SpareStaticBody;
+            c.SpareStaticBody = null;
+            if (body == null || body.FixtureList.Count != 0) body = Solver.CreateBody(position, planeAngle, BodyType.Static);
+            else
+            {
+                Solver.Add(body);
+                body.SetTransform(position, planeAngle);
+            }
             // Only bullets are swept: a sweep against scenery would cost every falling body a sweep.
             body.IgnoreCCD = true;
-            var fixture = body.CreateFixture(c.CreateShape(new ColliderFrame(scale, yaw, AVector2.Zero, 0f)));
+            var fixture = TakeFixture(c, body, new ColliderFrame(scale, yaw, AVector2.Zero, 0f));
             c.StaticBody = body;
             c.StaticVersion = ct.Version;
             c.Fixture = fixture;
@@ -578,13 +613,31 @@ public sealed class PhysicsWorld : IEngineSystem
         }
     }
 
+    /// <summary>The collider's kept outline when it was made for <paramref name="frame"/>, else a new one, on <paramref name="body"/>.</summary>
+    private static Fixture TakeFixture(Collider c, Body body, in ColliderFrame frame)
+    {
+        var fixture = c.SpareFixture;
+        c.SpareFixture = null;
+        if (fixture != null && fixture.Body == null && c.SpareFrame.Equals(frame)) body.Add(fixture);
+        else { fixture = body.CreateFixture(c.CreateShape(frame)); if (Environment.GetEnvironmentVariable("DBG_FIX") == "1") Console.WriteLine($"NEW FIXTURE {c.GameObject.Name} spare={c.SpareFixture != null} {Environment.StackTrace}"); }
+        c.FixtureFrame = frame;
+        return fixture;
+    }
+
     private void DetachCollider(Collider c)
     {
         if (c.Fixture != null)
         {
             var rb = c.Attached;
-            if (c.StaticBody != null) Solver.Remove(c.StaticBody);
-            else c.Fixture.Body?.Remove(c.Fixture);
+            var fixture = c.Fixture;
+            fixture.Body?.Remove(fixture);
+            if (c.StaticBody != null)
+            {
+                Solver.Remove(c.StaticBody);
+                c.SpareStaticBody = c.StaticBody;
+            }
+            c.SpareFixture = fixture;
+            c.SpareFrame = c.FixtureFrame;
             c.Fixture = null;
             if (rb != null)
             {

@@ -26,6 +26,8 @@ public sealed class Rigidbody : Component
 
     internal PhysicsWorld? World;
     internal Body? Body;
+    /// <summary>The solver body kept out of the world while the component is off, put back when it is on again.</summary>
+    internal Body? ParkedBody;
     internal readonly List<Collider> Colliders = new();
     /// <summary>World x and yaw (radians), which the plane solver never changes.</summary>
     internal float X;
@@ -302,6 +304,28 @@ public sealed class Rigidbody : Component
     }
 
     // ------------------------------------------------------------------ lifecycle
+
+    /// <summary>
+    /// Makes the solver body now and keeps it aside, with the outlines of this object's own colliders as they
+    /// are when it stands unturned: switching the body on later (a pooled weapon's first throw) then builds
+    /// nothing. For props made ahead of play; a body that is on already has what it needs.
+    /// </summary>
+    public void PrepareSolverBody()
+    {
+        if (Body != null || ParkedBody != null) return;
+        var body = new Body();
+        int outlines = 0;
+        var components = GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider c && c.Fixture == null && c.SpareFixture == null) { c.PrepareOutline(); outlines++; }
+        // The solver's list of a body's outlines grows at its first one; give it room now.
+        if (s_FixtureListField?.GetValue(body.FixtureList) is List<Fixture> list) list.Capacity = Math.Max(4, outlines);
+        if (Colliders.Capacity < 4) Colliders.Capacity = 4;
+        ParkedBody = body;
+    }
+
+    private static readonly System.Reflection.FieldInfo? s_FixtureListField =
+        typeof(FixtureCollection).GetField("_list", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
 
     protected internal override void OnEnable() => PhysicsWorld.For(Scene).AddBody(this);
 

@@ -80,9 +80,11 @@ public class Throwables : Component
     {
         m_ThrowTime = Time.TimeSinceStart;
         m_ReleaseStepTime = Time.FixedTime;
-        EnableCollider(true);
         ReleaseParent();
+        // The body first, upright out of the hand, then the collider on it: the body and outline kept from the
+        // last throw (or made with the pool) fit exactly, so the throw builds nothing.
         SetIsKinematic(false);
+        EnableCollider(true);
         m_Thrown = true;
         m_ReleaseRealTime = Time.UnscaledTime;
         m_WaitingForResetX = true;
@@ -188,6 +190,8 @@ public class Throwables : Component
     {
         m_Col ??= GetComponent<Collider>();
         m_BodyComponent ??= GetComponent<Rigidbody>();
+        // Made with the pool, so the first throw of this copy builds no physics body.
+        m_BodyComponent?.PrepareSolverBody();
     }
 
     protected override void Awake() => SetRefs();

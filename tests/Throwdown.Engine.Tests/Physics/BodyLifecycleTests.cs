@@ -252,4 +252,61 @@ public class KinematicTurnTests
         Assert.Equal(Vector3.Zero, gate.Transform.Position);
         Assert.True(ball.Velocity.Length() > 0.5f, "the sweeping gate hit the ball");
     }
+
+}
+
+/// <summary>Pooled props switched off and on again, as weapons are between throws.</summary>
+public class ReusedBodyTests
+{
+    private readonly PhysicsRig m_Rig = new();
+
+    [Fact]
+    public void A_prop_switched_off_and_on_again_keeps_its_solver_body_and_outline_and_costs_no_memory()
+    {
+        // A pooled weapon: collider and body off in the hand, switched on at the throw (collider first, so it is
+        // scenery for a moment), flying, then off again; from the second throw on nothing new is made.
+        m_Rig.Ground();
+        var weapon = m_Rig.Box("weapon", new Vector3(0f, 2f, 0f), new Vector3(0.1f, 0.1f, 0.3f));
+        var collider = weapon.GetComponent<BoxCollider>()!;
+        var rb = weapon.AddComponent<Rigidbody>();
+        rb.Enabled = false;
+        collider.Enabled = false;
+        m_Rig.Steps(2);
+
+        float[] landedZ = new float[3];
+        long[] bytes = new long[3];
+        for (int throwIndex = 0; throwIndex < 3; throwIndex++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            weapon.Transform.SetPositionAndRotation(new Vector3(0f, 2f, 0f), Quaternion.Identity);
+            collider.Enabled = true;
+            rb.Enabled = true;
+            rb.Velocity = new Vector3(0f, 2f, 4f);
+            m_Rig.Steps(60);
+            landedZ[throwIndex] = weapon.Transform.Position.Z;
+            rb.Enabled = false;
+            collider.Enabled = false;
+            bytes[throwIndex] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        // The same flight every time: a kept body starts as a new one would.
+        Assert.True(landedZ[0] > 1f, $"the weapon flew {landedZ[0]} m");
+        Assert.Equal(landedZ[0], landedZ[1]);
+        Assert.Equal(landedZ[0], landedZ[2]);
+        Assert.True(bytes[1] == 0 && bytes[2] == 0, $"the second and third throws allocated {bytes[1]} and {bytes[2]} bytes");
+    }
+
+    [Fact]
+    public void A_collider_resized_while_switched_off_comes_back_at_its_new_size()
+    {
+        var box = m_Rig.Box("crate", new Vector3(0f, 0.5f, 0f), new Vector3(1f, 1f, 1f));
+        var collider = box.GetComponent<BoxCollider>()!;
+        m_Rig.Steps(1);
+        collider.Enabled = false;
+        collider.Size = new Vector3(1f, 3f, 1f);
+        collider.Enabled = true;
+        var ball = m_Rig.Ball("ball", new Vector3(0f, 4f, 0f), radius: 0.1f);
+        m_Rig.Steps(60);
+        // The crate now reaches 2 m up (centre 0.5, half height 1.5), so the ball rests there.
+        Assert.Equal(2.1f, ball.Transform.Position.Y, 1);
+    }
 }

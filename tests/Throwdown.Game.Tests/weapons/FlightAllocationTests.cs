@@ -21,6 +21,43 @@ public class FlightAllocationTests
     }
 }
 
+public class ThrowAllocationTests
+{
+    [Theory]
+    [InlineData(eWeaponType.Knife)]
+    [InlineData(eWeaponType.MobilePhone)]
+    [InlineData(eWeaponType.Rock)]
+    public void Throwing_a_pooled_weapon_builds_no_physics_body_the_first_time_or_again(eWeaponType type)
+    {
+        // The copy's body and outline are made with the pool and kept between throws, so neither a copy's
+        // first throw nor its next one builds anything: the same copy is thrown three times into open air,
+        // after another copy has had the first throw of the fight (the sound's and the world's first use).
+        using var stage = new WeaponStage();
+        stage.Throw(type, new Vector3(0f, 20f, -5f), new Vector3(0f, 3f, -5f));
+        stage.RunFrame();
+        var weapon = stage.Take(type, new Vector3(0f, 20f, 0f));
+        var landings = new float[3];
+        for (int throwIndex = 0; throwIndex < 3; throwIndex++)
+        {
+            weapon.Reset(null);
+            weapon.Transform.Position = new Vector3(0f, 20f, 0f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            weapon.Throw();
+            weapon.Push(new Vector3(0f, 3f, 5f));
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(allocated == 0, $"throw {throwIndex + 1} of the {type} allocated {allocated} bytes");
+            Assert.True(weapon.IsFlying);
+            for (int i = 0; i < 20; i++) stage.RunFrame();
+            landings[throwIndex] = weapon.Transform.Position.Z;
+            weapon.DestoryBody();
+        }
+        // A kept body flies as a new one would.
+        Assert.True(landings[0] > 1f, $"the {type} flew {landings[0]} m");
+        Assert.Equal(landings[0], landings[1]);
+        Assert.Equal(landings[0], landings[2]);
+    }
+}
+
 public class AimAllocationTests
 {
     [Fact]
