@@ -72,7 +72,8 @@ public static class AdsTemplate
         holder.AddComponent<RectClip>();
         var ground = Stretched(holder.Transform, "Ground").Image(null, Color.White);
         var swatch = Rect(holder.Transform, "Swatch").Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(66, 66)).Image(UiArt.Circle, Orange);
-        Rect(swatch.Transform, "Star").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40)).Image(UiArt.Star, Color.White);
+        var swatchPicture = Rect(swatch.Transform, "Star").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40)).Image(UiArt.Star, Color.White);
+        swatchPicture.PreserveAspect = true;
         var title = Text(holder.Transform, "Title", "", 34, Ink, 0f, TextAnchor.MiddleLeft);
         title.RectTransform.Stretch(96, 40, 160, 4);
         var tagline = Text(holder.Transform, "Tagline", "", 26, Grey, 0f, TextAnchor.MiddleLeft);
@@ -85,6 +86,7 @@ public static class AdsTemplate
         view.Strip = holder;
         view.Ground = ground;
         view.Swatch = swatch;
+        view.SwatchPicture = swatchPicture;
         view.Shine = shine;
         view.Title = title;
         view.Tagline = tagline;
@@ -165,7 +167,8 @@ public static class AdsTemplate
         var legRight = Rect(figure.Transform, "LegRight").Place(new Vector2(0.5f, 0.5f), new Vector2(34, -110), new Vector2(52, 130)).Image(UiArt.Pill, Ink, sliced: true);
         var body = Rect(figure.Transform, "Body").Place(new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(150, 170)).Image(UiArt.Panel, Blue, sliced: true);
         var head = Rect(figure.Transform, "Head").Place(new Vector2(0.5f, 0.5f), new Vector2(0, 125), new Vector2(110, 110)).Image(UiArt.Circle, Cream);
-        var weapon = Rect(figure.Transform, "WeaponShape").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 240)).Image(UiArt.Star, Orange);
+        var weapon = Rect(figure.Transform, "WeaponShape").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 300)).Image(UiArt.Star, Orange);
+        weapon.PreserveAspect = true;
 
         var title = Text(card.Transform, "Title", "", 64, Ink, new Vector2(0.5f, 0), new Vector2(0, 272), new Vector2(580, 90), outline: 0f);
         var tagline = Text(card.Transform, "Tagline", "", 40, Purple, new Vector2(0.5f, 0), new Vector2(0, 212), new Vector2(580, 60));
