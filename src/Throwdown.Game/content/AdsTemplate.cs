@@ -100,7 +100,8 @@ public static class AdsTemplate
         windowRt.AddComponent<VideoAdPlayer>().Window = window;
         var parent = Panel(windowRt.Transform, "Window", Cream);
         parent.Responsive(
-            RectPlacement.At(new Vector2(0, 0.5f), new Vector2(16, 30), new Vector2(400, 500)),
+            // Low enough on the left that a development build's "DEV" switch above it stays clear.
+            RectPlacement.At(new Vector2(0, 0.5f), new Vector2(16, -20), new Vector2(400, 500)),
             RectPlacement.At(new Vector2(0.5f, 0), new Vector2(-260, 640), new Vector2(400, 500)));
         var header = Rect(parent.Transform, "Header").Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(368, 56)).Image(UiArt.Pill, Purple, sliced: true);
         Text(header.Transform, "Text", "更多好玩的游戏", 32, Color.White, outline: 3f);
