@@ -21,9 +21,11 @@ public sealed class AutoplayCoinsTests
             Assert.Equal(6, lines.Length);
 
             int balance = 0, paid = 0;
+            var items = new List<string>();
             foreach (var text in lines)
             {
                 using var doc = JsonDocument.Parse(text);
+                items.AddRange(doc.RootElement.GetProperty("items").EnumerateArray().Select(e => e.GetString()!));
                 int reward = doc.RootElement.GetProperty("reward").GetInt32();
                 int coins = doc.RootElement.GetProperty("coins").GetInt32();
                 Assert.True(reward >= 0, text);
@@ -39,6 +41,18 @@ public sealed class AutoplayCoinsTests
             var ints = save.RootElement.GetProperty("ints");
             int Stored(string key) => ints.TryGetProperty(key, out var v) ? v.GetInt32() : 0;
             Assert.Equal(balance, Stored("Coin") + Stored("CoinInFlight") + Stored("CoinsAmount") + Stored("CoinsAmountInFlight"));
+
+            // Every item the lines name is owned in the save ("IsUnlockedShop_<shop>_<name>_<index>"), and the skins
+            // owned beyond the first are exactly the ones named (weapons also come free with the levels, unnamed).
+            Assert.NotEmpty(items);
+            List<string> Owned(string shop) => ints.EnumerateObject()
+                .Where(p => p.Name.StartsWith("IsUnlockedShop_" + shop + "_", StringComparison.Ordinal) && p.Value.GetInt32() == 1)
+                .Select(p => p.Name[("IsUnlockedShop_" + shop + "_").Length..]).Where(id => !id.EndsWith("_0", StringComparison.Ordinal))
+                .Select(id => id[..id.LastIndexOf('_')]).ToList();
+            var skins = Owned("Skin");
+            var weapons = Owned("Weapon");
+            Assert.All(items, name => Assert.True(skins.Contains(name) || weapons.Contains(name), $"{name} is on a line but not in the save"));
+            Assert.Equal(items.Where(n => !weapons.Contains(n)).OrderBy(n => n, StringComparer.Ordinal), skins.OrderBy(n => n, StringComparer.Ordinal));
         }
         finally
         {

@@ -44,6 +44,7 @@ public sealed class DuelBenchmark : IFrameBenchmark
 
         PhaseProbe? probe = Environment.GetEnvironmentVariable("DUEL_PROBE") == "1" ? session.Run.AddSystem(new PhaseProbe()) : null;
         s_Probe = probe;
+        if (probe != null) Throwdown.Engine.Diagnostics.CallbackProbe.Current = probe.Callbacks;
         using AllocationTicks? ticks = probe != null ? new AllocationTicks() : null;
         var all = new List<(double Micros, long Bytes)>();
         var flying = new List<(double Micros, long Bytes)>();
@@ -57,11 +58,14 @@ public sealed class DuelBenchmark : IFrameBenchmark
                 GC.WaitForPendingFinalizers();
                 GC.Collect();
             }
+            s_Turn = turn;
             OpponentsTurn(session, measure ? all : null, measure ? flying : null, watch);
         }
 
         if (probe != null) Console.WriteLine(probe.Report());
+        if (probe != null) Console.WriteLine(probe.Callbacks.TotalReport());
         if (ticks != null) Console.WriteLine(ticks.Report());
+        ReportSlowest(8);
         yield return Summarise("every frame of the opponent's turns", all);
         yield return Summarise("frames with a weapon in flight", flying);
     }
@@ -78,13 +82,29 @@ public sealed class DuelBenchmark : IFrameBenchmark
         bool thrown = false;
         for (int frame = 0; frame < 60 * 30; frame++)
         {
+            int gcs = GC.CollectionCount(0);
+            long jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
+            long preempted = ThreadClock.Preemptions();
+            double cpu = ThreadClock.CpuMicros();
             long before = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
             session.Loop.RunFrame(k_Frame);
             watch.Stop();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            cpu = ThreadClock.CpuMicros() - cpu;
+            preempted = ThreadClock.Preemptions() - preempted;
             var state = turns.CurrentGameState;
-            if (bytes > 2000 && all != null && s_Probe != null) Console.WriteLine($"    frame {frame} {state} {bytes} B, {watch.Elapsed.TotalMicroseconds:F0} µs: {s_Probe.Report()}");
+            if (all != null)
+            {
+                s_Cpu.Add(cpu);
+                s_Slowest.Add((watch.Elapsed.TotalMicroseconds, $"turn {s_Turn} frame {frame} {state}: {bytes} B, thread cpu {cpu:F0} µs, preempted {preempted}x, {GC.CollectionCount(0) - gcs} collections, {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false) - jitted} methods compiled"));
+            }
+            if (s_Probe != null && all != null)
+            {
+                s_Probe.Pool.Report(frame);
+                s_Probe.Draws.Report(frame, session.Loop.GetSystem<Throwdown.Engine.Rendering.RenderSystem>()?.Frame);
+            }
+            if ((bytes > s_ReportBytes || watch.Elapsed.TotalMicroseconds > s_ReportMicros) && all != null && s_Probe != null) Console.WriteLine($"    frame {frame} {state} {bytes} B, {watch.Elapsed.TotalMicroseconds:F0} µs: {s_Probe.Report()}{s_Probe.Callbacks.FrameReport()}");
             var weapon = level.AI.HeldThrowable;
             bool inFlight = weapon != null && weapon.IsFlying;
             all?.Add((watch.Elapsed.TotalMicroseconds, bytes));
@@ -97,6 +117,26 @@ public sealed class DuelBenchmark : IFrameBenchmark
     }
 
     private static PhaseProbe? s_Probe;
+    /// <summary>The probe reports every frame over these (DUEL_PROBE_BYTES, DUEL_PROBE_MICROS; 2 KB and 1 ms unless set).</summary>
+    private static readonly long s_ReportBytes = long.TryParse(Environment.GetEnvironmentVariable("DUEL_PROBE_BYTES"), out long b) ? b : 2000;
+    private static readonly double s_ReportMicros = double.TryParse(Environment.GetEnvironmentVariable("DUEL_PROBE_MICROS"), out double m) ? m : 1000;
+    private static int s_Turn;
+    /// <summary>Every measured frame's time and what happened in it besides the game: collections, methods compiled.</summary>
+    private static readonly List<(double Micros, string What)> s_Slowest = new(8192);
+    private static readonly List<double> s_Cpu = new(8192);
+
+    private static void ReportSlowest(int count)
+    {
+        Console.WriteLine("  slowest frames:");
+        foreach (var f in s_Slowest.OrderByDescending(f => f.Micros).Take(count)) Console.WriteLine($"    {f.Micros,8:F0} µs  {f.What}");
+        if (s_Cpu.Count > 0)
+        {
+            var cpu = s_Cpu.OrderBy(c => c).ToArray();
+            Console.WriteLine($"  the game thread's own processor time per frame (every frame, the time the core was taken away left out): median {cpu[cpu.Length / 2]:F0} µs, p95 {cpu[(int)(cpu.Length * 0.95)]:F0} µs, p99.9 {cpu[(int)(cpu.Length * 0.999)]:F0} µs, busiest {cpu[^1]:F0} µs");
+        }
+        s_Slowest.Clear();
+        s_Cpu.Clear();
+    }
 
     private static FrameMeasurement Summarise(string label, List<(double Micros, long Bytes)> frames)
     {
@@ -114,14 +154,54 @@ public sealed class DuelBenchmark : IFrameBenchmark
     {
         private readonly long[] m_Bytes = new long[4];
         private long m_Mark;
+        public readonly CallbackProbeReport Callbacks = new();
+        public readonly PoolGrowth Pool = new();
+        public readonly DrawGrowth Draws = new();
         public int Order => int.MaxValue;
         private void Take(int i) { long now = GC.GetAllocatedBytesForCurrentThread(); m_Bytes[i] += now - m_Mark; m_Mark = now; }
-        public void OnFrameStart() => m_Mark = GC.GetAllocatedBytesForCurrentThread();
+        public void OnFrameStart() { Callbacks.BeginFrame(); Callbacks.Phase = 1; m_Mark = GC.GetAllocatedBytesForCurrentThread(); }
         public void OnFixedStep() => Take(0);
-        public void OnUpdate() => Take(1);
-        public void OnLateUpdate() => Take(2);
+        public void OnUpdate() { Take(1); Callbacks.Phase = 2; }
+        public void OnLateUpdate() { Take(2); Callbacks.Phase = 3; }
         public void OnFrameEnd() => Take(3);
         public string Report() => $"bytes by phase: fixed steps {m_Bytes[0]}, updates {m_Bytes[1]}, late {m_Bytes[2]}, end {m_Bytes[3]}";
+    }
+
+    /// <summary>Kinds the pool had to make a new object of during a frame (an empty pool builds a copy there and then).</summary>
+    private sealed class PoolGrowth
+    {
+        private static readonly ePoolType[] s_Kinds = Enum.GetValues<ePoolType>();
+        private readonly Dictionary<ePoolType, int> m_Counts = new();
+        public void Report(int frame)
+        {
+            if (PoolManager.IsInstanceNull) return;
+            foreach (ePoolType kind in s_Kinds)
+            {
+                int n = PoolManager.Instance.CountOf(kind);
+                if (m_Counts.TryGetValue(kind, out int was) && n > was) Console.WriteLine($"    frame {frame}: the pool made {n - was} new {kind} ({n} now)");
+                m_Counts[kind] = n;
+            }
+        }
+    }
+
+    /// <summary>The render frame's lists at a new height: a list past its room doubles in that frame.</summary>
+    private sealed class DrawGrowth
+    {
+        private int m_Meshes, m_Particles, m_Ui, m_Points, m_Shadows;
+        public void Report(int frame, Throwdown.Engine.Rendering.RenderFrame? f)
+        {
+            if (f == null) return;
+            Check(frame, "meshes", f.Meshes.Count, ref m_Meshes);
+            Check(frame, "particles", f.Particles.Count, ref m_Particles);
+            Check(frame, "ui commands", f.Ui.Count, ref m_Ui);
+            Check(frame, "polyline points", f.PolylinePoints.Count, ref m_Points);
+            Check(frame, "shadows", f.Shadows.Count, ref m_Shadows);
+        }
+        private static void Check(int frame, string what, int n, ref int most)
+        {
+            if (n > most && most > 0) Console.WriteLine($"    frame {frame}: {n} {what} drawn, the most yet (was {most})");
+            if (n > most) most = n;
+        }
     }
 
     /// <summary>The runtime's allocation samples (one about every 100 KB), counted by the type allocated.</summary>

@@ -66,12 +66,15 @@ public static class AssetRegistry
     /// </summary>
     public static T? LoadFirst<T>() where T : class
     {
-        List<Func<object?>> loaders = new();
+        // Asked again and again for an asset the build lacks (the services read their settings at each ad load):
+        // with no loader for it the answer costs nothing.
+        List<Func<object?>>? loaders = null;
         lock (s_Gate)
         {
             foreach (var (type, loader) in s_Loaders)
-                if (typeof(T).IsAssignableFrom(type)) loaders.Add(loader);
+                if (typeof(T).IsAssignableFrom(type)) (loaders ??= new()).Add(loader);
         }
+        if (loaders == null) return null;
         T? first = null;
         foreach (var loader in loaders)
         {

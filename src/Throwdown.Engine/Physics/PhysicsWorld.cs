@@ -440,7 +440,7 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         var body = rb.ParkedBody;
         rb.ParkedBody = null;
-        if (body == null || body.FixtureList.Count != 0) { if (Environment.GetEnvironmentVariable("DBG_FIX") == "1") Console.WriteLine($"NEW BODY {rb.GameObject.Name} {Environment.StackTrace}"); return Solver.CreateBody(position, angle, type); }
+        if (body == null || body.FixtureList.Count != 0) return Solver.CreateBody(position, angle, type);
         Solver.Add(body);
         if (body.BodyType != type) body.BodyType = type;
         body.SetTransform(position, angle);
@@ -619,7 +619,7 @@ public sealed class PhysicsWorld : IEngineSystem
         var fixture = c.SpareFixture;
         c.SpareFixture = null;
         if (fixture != null && fixture.Body == null && c.SpareFrame.Equals(frame)) body.Add(fixture);
-        else { fixture = body.CreateFixture(c.CreateShape(frame)); if (Environment.GetEnvironmentVariable("DBG_FIX") == "1") Console.WriteLine($"NEW FIXTURE {c.GameObject.Name} spare={c.SpareFixture != null} {Environment.StackTrace}"); }
+        else fixture = body.CreateFixture(c.CreateShape(frame));
         c.FixtureFrame = frame;
         return fixture;
     }

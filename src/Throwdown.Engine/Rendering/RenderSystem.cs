@@ -12,8 +12,12 @@ public sealed class RenderSystem : IEngineSystem
     public RenderSystem(IRenderBackend backend)
     {
         Backend = backend;
+        Frame.Reserve(k_RoomForMeshes, k_RoomForParticles, k_RoomForUi);
         SyncScreen();
     }
+
+    /// <summary>What the frame has room for from the start: a busy duel with every piece of a burst body, fragment and shard in view.</summary>
+    public const int k_RoomForMeshes = 1024, k_RoomForParticles = 4096, k_RoomForUi = 512;
 
     public int Order => 10_000;
     public IRenderBackend Backend { get; }

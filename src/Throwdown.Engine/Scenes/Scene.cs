@@ -377,6 +377,7 @@ public sealed class Scene
 
     internal void Guard(Component c, Action<Component> call)
     {
+        if (CallbackProbe.Current is { } probe) { GuardProbed(probe, c, call); return; }
         if (!ContinueOnCallbackError) { call(c); return; }
         try { call(c); }
         catch (Exception e)
@@ -384,6 +385,22 @@ public sealed class Scene
             CallbackErrorCount++;
             Log.Error($"{c}: {e}");
         }
+    }
+
+    private void GuardProbed(ICallbackProbe probe, Component c, Action<Component> call)
+    {
+        probe.Enter(c);
+        try
+        {
+            if (!ContinueOnCallbackError) { call(c); return; }
+            try { call(c); }
+            catch (Exception e)
+            {
+                CallbackErrorCount++;
+                Log.Error($"{c}: {e}");
+            }
+        }
+        finally { probe.Exit(c); }
     }
 
     public override string ToString() => $"Scene({Name}, {m_Roots.Count} roots)";

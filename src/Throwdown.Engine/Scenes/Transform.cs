@@ -22,6 +22,12 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
     public int ChildCount => m_Children.Count;
     public Transform GetChild(int index) => m_Children[index];
+
+    /// <summary>Makes room for <paramref name="count"/> children now, so parenting that many later never grows the list.</summary>
+    public void ReserveChildren(int count)
+    {
+        if (m_Children.Capacity < count) m_Children.Capacity = count;
+    }
     public string Name { get => GameObject.Name; set => GameObject.Name = value; }
 
     /// <summary>Increments whenever the world pose of this transform may have changed.</summary>

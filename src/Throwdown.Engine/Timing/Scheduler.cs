@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Throwdown.Engine.Diagnostics;
 using Throwdown.Engine.Scenes;
 
 namespace Throwdown.Engine.Timing;
@@ -29,7 +30,10 @@ public sealed class Scheduler
     }
 
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_Methods = new();
-    private readonly List<Entry> m_Entries = new();
+    private readonly List<Entry> m_Entries = new(64);
+    // Room for every pooled object of a duel that invokes by name, so the first invoke of one does not grow the table.
+    private readonly Dictionary<(Component Owner, string Method), Action> m_Bound = new(256);
+    private readonly List<(Component Owner, string Method)> m_Forget = new(16);
     private int m_NextId;
     private long m_Sequence;
 
@@ -69,7 +73,13 @@ public sealed class Scheduler
             Diagnostics.Log.Warning($"{owner}: no method '{methodName}' to invoke.");
             return;
         }
-        var action = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
+        // A component invokes the same few methods over and over (the turn's delay, a fire going out): each
+        // bound method is made once, so invoking by name allocates nothing after the first time.
+        if (!m_Bound.TryGetValue((owner, methodName), out var action))
+        {
+            action = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
+            m_Bound[(owner, methodName)] = action;
+        }
         m_Entries.Add(new Entry
         {
             Id = ++m_NextId, Sequence = ++m_Sequence, Due = Now(false) + Math.Max(0f, delay),
@@ -77,8 +87,11 @@ public sealed class Scheduler
         });
     }
 
-    internal void CancelByName(Component owner, string methodName) =>
-        m_Entries.RemoveAll(e => e.Owner == owner && e.MethodName == methodName);
+    internal void CancelByName(Component owner, string methodName)
+    {
+        for (int i = m_Entries.Count - 1; i >= 0; i--)
+            if (m_Entries[i].Owner == owner && m_Entries[i].MethodName == methodName) m_Entries.RemoveAt(i);
+    }
 
     internal bool IsInvoking(Component owner, string methodName)
     {
@@ -92,9 +105,23 @@ public sealed class Scheduler
     {
         for (int i = m_Entries.Count - 1; i >= 0; i--)
             if (m_Entries[i].Owner == owner) m_Entries.RemoveAt(i);
+        if (owner.IsDestroyed) ForgetBound(owner);
     }
 
-    public void CancelAll() => m_Entries.Clear();
+    public void CancelAll()
+    {
+        m_Entries.Clear();
+        m_Bound.Clear();
+    }
+
+    private void ForgetBound(Component owner)
+    {
+        if (m_Bound.Count == 0) return;
+        m_Forget.Clear();
+        foreach (var key in m_Bound.Keys)
+            if (key.Owner == owner) m_Forget.Add(key);
+        foreach (var key in m_Forget) m_Bound.Remove(key);
+    }
 
     /// <summary>Runs every call that has fallen due.</summary>
     public void Tick()
@@ -121,7 +148,13 @@ public sealed class Scheduler
             else m_Entries.RemoveAt(best);
 
             if (entry.Owner is { IsDestroyed: true }) continue;
-            entry.Action();
+            if (CallbackProbe.Current is { } probe)
+            {
+                probe.Enter(entry.Action);
+                try { entry.Action(); }
+                finally { probe.Exit(entry.Action); }
+            }
+            else entry.Action();
         }
     }
 

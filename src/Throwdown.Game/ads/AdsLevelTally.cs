@@ -5,7 +5,7 @@ namespace Throwdown.Game.Ads;
 
 /// <summary>
 /// Counts what the ads did around each level for the autoplay's level lines: "rewardedVideos", the videos
-/// watched to the reward from the level's start to its line, and "interstitial", whether one came between the
+/// watched to the reward since the previous line (the level's own, and any watched in the shop before it), and "interstitial", whether one came between the
 /// level's end and the next level's start (the line is written as the next level loads, which is when the pacing
 /// decides, so an interstitial already under way then counts).
 /// </summary>
@@ -47,7 +47,6 @@ public class AdsLevelTally : Component
 
     private void OnLevelStarted()
     {
-        m_RewardedVideos = 0;
         m_LevelEnded = false;
         m_InterstitialAfterEnd = false;
     }
@@ -86,5 +85,6 @@ public class AdsLevelTally : Component
     {
         i_Line.Extras.Add(new KeyValuePair<string, double>("rewardedVideos", m_RewardedVideos));
         i_Line.Flags.Add(new KeyValuePair<string, bool>("interstitial", IsInterstitialAfterEnd));
+        m_RewardedVideos = 0;
     }
 }

@@ -197,9 +197,14 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
 
     private void logAppLaunchEventDelayed() => m_LaunchWait = System.Diagnostics.Stopwatch.StartNew();
 
+    /// <summary>
+    /// Due, the event still waits while a level is being fought: writing it takes most of a frame's budget and
+    /// its memory, and the services only care that it comes once, soon after the launch.
+    /// </summary>
     private void SendLaunchWhenDue()
     {
         if (m_LaunchWait == null || m_LaunchWait.Elapsed.TotalSeconds < AppLaunchEventDelaySeconds) return;
+        if (!GameManager.IsInstanceNull && GameManager.Instance.GameState == eGameState.Playing) return;
         m_LaunchWait = null;
         LogAppLaunchEvent();
     }

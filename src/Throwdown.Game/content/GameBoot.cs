@@ -28,6 +28,8 @@ public static class GameBoot
         WeaponCatalogue.DefinePools();
         CollectableTemplates.DefinePoolKinds();
         DebugToolsTemplate.Register(GameConfig.Instance.Debug);
+        FaceArt.PaintAll();
+        DamageNumberTexts.Prepare();
         var managers = scene.Instantiate(ManagersTemplate.Create(showSplash));
         var logo = managers.Transform.FindDeepChild<Image>("SplashLogo");
         if (logo != null)

@@ -51,7 +51,7 @@ public static class ManagersTemplate
         Child<BannerHelpManager>(scene, root, "BannerHelpManager");
         RateUsTemplate.Build(scene, root);
         Child<iAPManager>(scene, root, "iAPManager");
-        Child<ShopManager>(scene, root, "ShopManager");
+        Child<ShopManager>(scene, root, "ShopManager").AddComponent<ShopLevelTally>();
         Child<CollectableManager>(scene, root, "CollectableManager");
         Child<ShortcutsManager>(scene, root, "ShortcutsManager").AddComponent<LowFPSEmulator>();
         Child<GameplayController>(scene, root, "GameplayController");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Throwdown.Engine.Diagnostics;
+using Throwdown.Engine.Physics;
 using Throwdown.Engine.Scenes;
 
 namespace Throwdown.Game.Core;
@@ -285,12 +286,28 @@ public abstract class PoolManagerBase : Singleton<PoolManager>
         var holder = HolderOf(kind);
         // Built and switched off before the scene wakes it: a waiting object has not woken yet, exactly like one
         // that was stored inactive, and wakes when it is first handed out.
-        return Scene.Build(scene =>
+        var made = Scene.Build(scene =>
         {
             var copy = scene.Instantiate(template, holder);
             copy.SetActive(false);
             copy.Name = name;
             return copy;
         });
+        PrepareBodies(made);
+        return made;
+    }
+
+    private readonly List<Rigidbody> m_BodyScratch = new();
+
+    /// <summary>
+    /// The copy's physics bodies are made now, with the pool, kept aside until the copy switches them on: a
+    /// weapon's first throw or a prop's first use in a duel then builds nothing.
+    /// </summary>
+    private void PrepareBodies(GameObject copy)
+    {
+        m_BodyScratch.Clear();
+        copy.GetComponentsInChildren(m_BodyScratch, includeInactive: true);
+        for (int i = 0; i < m_BodyScratch.Count; i++) m_BodyScratch[i].PrepareSolverBody();
+        m_BodyScratch.Clear();
     }
 }

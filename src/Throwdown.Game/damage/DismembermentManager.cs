@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Throwdown.Engine;
 using Throwdown.Engine.Ragdoll;
@@ -19,6 +18,11 @@ public class DismembermentManager : Component
     /// <summary>On the first level a player's fighter below this much health loses only <see cref="k_MercyDamage"/> a hit.</summary>
     public const float k_MercyHealth = 50f;
     public const float k_MercyDamage = 5f;
+    /// <summary>
+    /// Room on every part and limb for what a duel sticks in it (blades, knives, blood drips), so a hit that
+    /// parents one there never grows the limb's list of children.
+    /// </summary>
+    public const int k_StuckRoom = 16;
 
     public delegate void CharacterDeathEvent(Character i_Character);
     public static event CharacterDeathEvent onCharacterDeath = delegate { };
@@ -185,7 +189,7 @@ public class DismembermentManager : Component
         var popUp = go?.GetComponent<PopUpTextDamage>();
         if (popUp == null) return;
         m_DamagePopUp = popUp;
-        popUp.ChangeTextProp(i_Value.ToString(CultureInfo.InvariantCulture), m_Character is AI ? DamageColors.Opponent : DamageColors.Player);
+        popUp.ChangeTextProp(DamageNumberTexts.TextOf(i_Value), m_Character is AI ? DamageColors.Opponent : DamageColors.Player);
         popUp.PlayAnimation();
     }
 
@@ -240,7 +244,13 @@ public class DismembermentManager : Component
         m_CharacterMuscles ??= GetComponentInChildren<CharacterSetMuscles>(true);
         m_AnimController ??= GetComponentInChildren<AnimatorController>(true);
         if (m_BodyParts.Length == 0) m_BodyParts = GameObject.GetComponentsInChildren<DismemberedBodyPart>(true).ToArray();
-        foreach (var part in m_BodyParts) part.SetRefs();
+        foreach (var part in m_BodyParts)
+        {
+            part.SetRefs();
+            part.Transform.ReserveChildren(k_StuckRoom);
+        }
+        for (var part = eBodyPart.Head; part <= eBodyPart.Spine; part++)
+            GetRelatedBody(part)?.Transform.ReserveChildren(k_StuckRoom);
     }
 }
 

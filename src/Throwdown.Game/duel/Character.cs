@@ -44,6 +44,21 @@ public abstract class Character : Component
     public Puppet? m_Puppet;
 
     private GameManagerBase.LevelEvent? m_OnLevelCompleted;
+    private Action<BalanceBehaviour>? m_OnStartedGettingUp;
+    private Vector3 m_StandPosition;
+    private Quaternion m_StandRotation = Quaternion.Identity;
+    private bool m_HasStand;
+    private int m_GetUpsSinceStanding;
+    private float m_StandingFor;
+
+    /// <summary>
+    /// Get-ups in a row a fighter may fail (he rises and falls straight back: wedged against a ledge, lying on
+    /// his head, pinned under cover) before he is stood back on his stand; otherwise he would struggle for ever
+    /// and his turns with him.
+    /// </summary>
+    public const int k_FailedGetUps = 2;
+    /// <summary>Seconds on his feet after which a fighter counts as having stood up.</summary>
+    public const float k_StoodSeconds = 1f;
 
     public GamePlayVariablesEditor m_Parameters => GameConfig.Instance.GamePlay;
     public DismembermentManager? DismemberedManager => m_DismemberedManager;
@@ -56,7 +71,13 @@ public abstract class Character : Component
     public eWeaponType WeaponType => m_WeaponType;
     public Vector3 PushDirection => m_PushDirection;
 
-    protected override void Awake() => SetRefs();
+    protected override void Awake()
+    {
+        SetRefs();
+        if (m_Behaviour != null) m_Behaviour.StartedGettingUp += m_OnStartedGettingUp ??= OnStartedGettingUp;
+    }
+
+    private void OnStartedGettingUp(BalanceBehaviour i_Behaviour) => m_GetUpsSinceStanding++;
 
     protected override void OnEnable()
     {
@@ -87,6 +108,7 @@ public abstract class Character : Component
     protected override void Update()
     {
         FallOffTheStage();
+        StandUpWhenStuck();
         RayCastGround();
         if (!m_DebugRay) HeadLookAt();
     }
@@ -99,6 +121,11 @@ public abstract class Character : Component
         Transform.SetParent(null, true);
         m_Puppet?.Teleport(i_Position, i_Rotation);
         m_AnimatorController?.Animator?.Play(FighterAnimatorGraph.Idle, FighterAnimatorGraph.k_BaseLayer);
+        m_StandPosition = i_Position;
+        m_StandRotation = i_Rotation;
+        m_HasStand = true;
+        m_GetUpsSinceStanding = 0;
+        m_StandingFor = 0f;
         if (m_Puppet != null) m_Puppet.AngularLimits = false;
         HideTrajectory();
         m_DismemberedManager?.ResetHealth();
@@ -242,6 +269,26 @@ public abstract class Character : Component
         if (m_IsDead || m_Puppet == null || m_Puppet.Muscles.Count == 0 || m_DismemberedManager == null) return;
         if (m_Puppet.Muscles[0].Body.Position.Y > Transform.Position.Y - k_FallDeathDepth) return;
         m_DismemberedManager.HealthReduction(Math.Max(m_DismemberedManager.BodyHealth, 1f), i_ChangeFace: false);
+    }
+
+    /// <summary>
+    /// A fighter whose get-ups keep failing is put back on his stand, standing, as the next one starts: the
+    /// duel waits for a fallen fighter, so one who can never rise would hold it up for good.
+    /// </summary>
+    public void StandUpWhenStuck()
+    {
+        if (m_Behaviour == null || m_Puppet == null) return;
+        if (m_Behaviour.State == BalanceState.Puppet)
+        {
+            m_StandingFor += Time.DeltaTime;
+            if (m_StandingFor >= k_StoodSeconds) m_GetUpsSinceStanding = 0;
+            return;
+        }
+        m_StandingFor = 0f;
+        if (m_IsDead || !m_HasStand || m_Behaviour.State != BalanceState.GetUp || m_GetUpsSinceStanding <= k_FailedGetUps) return;
+        m_GetUpsSinceStanding = 0;
+        m_AnimatorController?.Animator?.Play(FighterAnimatorGraph.Idle, FighterAnimatorGraph.k_BaseLayer);
+        m_Puppet.Teleport(m_StandPosition, m_StandRotation);
     }
 
     /// <summary>A fighter with nothing under its feet falls as a ragdoll.</summary>

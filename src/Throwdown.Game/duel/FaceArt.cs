@@ -45,6 +45,15 @@ public static class FaceArt
         return face;
     }
 
+    /// <summary>
+    /// Paints every face ahead of the duel: a face is a 64 KB picture, and painting it the first time a fighter
+    /// is struck would cost that hit's frame the memory and a good part of a millisecond.
+    /// </summary>
+    public static void PaintAll()
+    {
+        foreach (var name in All) Get(name);
+    }
+
     /// <summary>Whether the face of that name is a happy, a sad or the death face (what a player reads off it).</summary>
     public static bool IsHappy(Texture? i_Face) => i_Face != null && Array.IndexOf(HappyFaces, i_Face.Name) >= 0;
     public static bool IsSad(Texture? i_Face) => i_Face != null && Array.IndexOf(SadFaces, i_Face.Name) >= 0;

@@ -17,7 +17,9 @@ public class VeltoTimeManager : Singleton<VeltoTimeManager>
     public float TargetTimeScale = 1f;
     public bool LerpTimeScale = true;
     public float LerpSpeed;
-    protected Stack<TimeScaleParamters> m_TimeScaleProperties = new();
+    /// <summary>Room for the requests that can stand at once (freeze frames and slow motions of one blow), so a hit never grows the stack.</summary>
+    protected const int k_RequestRoom = 16;
+    protected Stack<TimeScaleParamters> m_TimeScaleProperties = new(k_RequestRoom);
     protected float m_FrozenTimeLeft = -1f;
     protected TimeScaleParamters m_CurrentProperty;
     protected float m_InitialFixedDeltaTime;
@@ -50,7 +52,7 @@ public class VeltoTimeManager : Singleton<VeltoTimeManager>
     public virtual void Initialization()
     {
         TargetTimeScale = NormalTimeScale;
-        m_TimeScaleProperties = new Stack<TimeScaleParamters>();
+        m_TimeScaleProperties = new Stack<TimeScaleParamters>(k_RequestRoom);
         m_InitialFixedDeltaTime = Time.FixedDeltaTime;
         m_InitialMaximumDeltaTime = Time.MaximumDeltaTime;
         m_Initialized = true;

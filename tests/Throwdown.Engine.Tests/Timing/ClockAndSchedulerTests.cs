@@ -85,6 +85,47 @@ public class ClockAndSchedulerTests
         Assert.Equal(0, fired);
     }
 
+    private sealed class Turns : Component
+    {
+        public int Passed;
+        public void PassTurn() => Passed++;
+    }
+
+    [Fact]
+    public void Invoking_and_cancelling_a_method_by_name_allocates_nothing_after_the_first_time()
+    {
+        // A turn's delay and a fire going out are invoked by name at every hit; they run in the hit's frame.
+        var f = new EngineFixture(0.1f);
+        var turns = new GameObject(f.Scene, "turns").AddComponent<Turns>();
+        turns.Invoke(nameof(Turns.PassTurn), 0.05f);
+        turns.CancelInvoke(nameof(Turns.PassTurn));
+        f.Host.RunFrames(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            turns.Invoke(nameof(Turns.PassTurn), 0.05f);
+            f.Loop.RunFrame(0.1f);
+            turns.Invoke(nameof(Turns.PassTurn), 0.05f);
+            turns.CancelInvoke(nameof(Turns.PassTurn));
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(20, turns.Passed);
+        Assert.True(allocated == 0, $"20 invokes and cancels by name allocated {allocated} bytes");
+    }
+
+    [Fact]
+    public void A_method_invoked_by_name_on_a_destroyed_component_never_runs()
+    {
+        var f = new EngineFixture(0.1f);
+        var turns = new GameObject(f.Scene, "turns").AddComponent<Turns>();
+        turns.Invoke(nameof(Turns.PassTurn), 0.05f);
+        f.Host.RunFrames(1);
+        turns.Invoke(nameof(Turns.PassTurn), 0.05f);
+        f.Scene.DestroyImmediate(turns.GameObject);
+        f.Host.RunFrames(3);
+        Assert.Equal(1, turns.Passed);
+    }
+
     [Fact]
     public void Invalid_clock_settings_are_refused()
     {

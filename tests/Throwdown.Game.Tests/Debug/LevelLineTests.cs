@@ -28,6 +28,18 @@ public sealed class LevelLineTests
     }
 
     [Fact]
+    public void Lists_come_after_the_numbers_and_before_the_yes_or_no_fields()
+    {
+        var line = new LevelLine { Level = 2 };
+        line.Extras.Add(new("reward", 300));
+        line.Lists.Add(new("items", new List<string> { "Ninja" }));
+        line.Lists.Add(new("none", new List<string>()));
+        line.Flags.Add(new("interstitial", false));
+
+        Assert.EndsWith("\"reward\": 300, \"items\": [\"Ninja\"], \"none\": [], \"interstitial\": false}", line.ToJson());
+    }
+
+    [Fact]
     public void Names_with_quotes_or_other_scripts_stay_valid_json()
     {
         var line = new LevelLine { Structure = "a \"b\"\n", Winner = "到你了" };

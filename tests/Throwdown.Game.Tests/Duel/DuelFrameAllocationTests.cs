@@ -49,4 +49,44 @@ public class DuelFrameAllocationTests
             Assert.True(thrown && duel.Turns.CurrentGameState == eGameplayState.SelectingWeapon, $"turn {turn + 1} never came back to the player");
         }
     }
+
+    [Theory]
+    [InlineData(eWeaponType.Knife)]
+    [InlineData(eWeaponType.Rock)]
+    [InlineData(eWeaponType.MobilePhone)]
+    [InlineData(eWeaponType.Axe)]
+    public void The_games_own_code_allocates_nothing_over_whole_opponent_turns_strikes_included(eWeaponType i_Weapon)
+    {
+        // Arming, aiming, the throw, the strike (blood, the damage number, the struck face, the health bar, the
+        // freeze frame) and the turn coming back. What the physics library allocates as the weapon meets the
+        // fighter is not the game's and is left out; everything the game's own hooks allocate counts.
+        using var duel = new DuelHarness(eLevelStructures.Level_Structure_1);
+        duel.StartLevel();
+        GameConfig.Instance.GamePlay.AiParameters.CorrectShotProbability = 1f;
+        duel.Opponent.SetWeaponList(new List<eWeaponType> { i_Weapon });
+        using var hooks = new GameHookAllocations();
+        int hits = 0;
+        for (int turn = 0; turn < 7; turn++)
+        {
+            duel.Player.DismemberedManager?.ResetHealth();
+            float health = duel.Player.DismemberedManager!.BodyHealth;
+            duel.GiveOpponentTheTurn();
+            // The first two turns are the warm-up (the first strike, the first turn handed back): from the third
+            // on the game's hooks allocate nothing.
+            if (turn > 1) hooks.Start();
+            bool thrown = false;
+            for (int frame = 0; frame < 60 * 30; frame++)
+            {
+                duel.Game.Loop.RunFrame(1f / 60f);
+                thrown |= duel.Turns.CurrentGameState == eGameplayState.Waiting;
+                if (thrown && duel.Turns.CurrentGameState == eGameplayState.SelectingWeapon) break;
+            }
+            hooks.Stop();
+            Assert.True(thrown && duel.Turns.CurrentGameState == eGameplayState.SelectingWeapon, $"turn {turn + 1} never came back to the player");
+            if (turn > 1 && duel.Player.DismemberedManager.BodyHealth < health) hits++;
+            Assert.True(hooks.Bytes == 0, $"the opponent's turn {turn + 1} with the {i_Weapon} allocated {hooks.Bytes} bytes in the game's hooks: {hooks.Describe()}");
+        }
+        // Rocks piling up at the player's feet turn some later rocks away; at least one measured strike is needed.
+        Assert.True(hits >= 1, $"none of the 5 measured throws of the {i_Weapon} struck the player");
+    }
 }

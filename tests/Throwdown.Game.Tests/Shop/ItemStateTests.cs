@@ -101,6 +101,37 @@ public sealed class ItemStateTests : IDisposable
         Assert.Same(skin5, m_World.Shop.GetPreviousItemToFill());
     }
 
+    // (unlock method, price, owned): whether a level-7 weapon is the item the level-progress reward fills at level 7
+    public static TheoryData<eItemUnlockMethod, int, bool, bool> Fillable => new()
+    {
+        { eItemUnlockMethod.Cash, 300, false, true },
+        { eItemUnlockMethod.AD, 0, false, true },
+        { eItemUnlockMethod.IAP, 0, false, true },
+        // Play gives these at their level: offering them would pay nothing for nothing.
+        { eItemUnlockMethod.Unlocked, 0, false, false },
+        { eItemUnlockMethod.Cash, 0, false, false },
+        // Already the player's (bought or won, from a save of another catalogue).
+        { eItemUnlockMethod.Cash, 300, true, false },
+        { eItemUnlockMethod.AD, 0, true, false },
+    };
+
+    [Theory, MemberData(nameof(Fillable))]
+    public void The_reward_fills_only_an_item_the_player_can_still_win(eItemUnlockMethod method, int price, bool owned, bool filled)
+    {
+        var seven = ShopTestWorld.Item("Seven", method, price, 7);
+        var nine = ShopTestWorld.Item("Nine", level: 9);
+        var three = ShopTestWorld.Item("Three", level: 3);
+        m_World.SetShop(eItemType.Skin, ShopTestWorld.Item("Default", eItemUnlockMethod.Unlocked, 0), three, nine);
+        m_World.SetShop(eItemType.Weapon, ShopTestWorld.Item("Knife", eItemUnlockMethod.Unlocked, 0), seven);
+        if (owned) seven.UnlockItem();
+        m_World.Storage.CurrentLevel = 6;
+
+        Assert.Same(filled ? seven : nine, m_World.Shop.GetItemToFill(6));
+        Assert.Same(filled ? seven : nine, m_World.Shop.GetItemToFill(7));
+        // The bar runs from the last item the reward gives: an owned one still counts, a free one does not.
+        Assert.Same(filled || owned ? seven : three, m_World.Shop.GetPreviousItemToFill(8));
+    }
+
     [Fact]
     public void Items_are_numbered_and_grouped_by_rarity_in_list_order()
     {

@@ -51,10 +51,10 @@ public sealed class AdsLevelTallyTests : IDisposable
     public void Each_level_line_tells_the_videos_watched_to_the_reward_and_whether_an_interstitial_followed_the_level()
     {
         // The won counter is 2, and a level after which a video paid is followed by no interstitial.
-        Assert.EndsWith("\"rewardedVideos\": 0, \"interstitial\": false}", PlayAndWin(0));
-        Assert.EndsWith("\"rewardedVideos\": 0, \"interstitial\": true}", PlayAndWin(0));
-        Assert.EndsWith("\"rewardedVideos\": 2, \"interstitial\": false}", PlayAndWin(2));
-        Assert.EndsWith("\"rewardedVideos\": 0, \"interstitial\": false}", PlayAndWin(0));
+        Assert.EndsWith("\"rewardedVideos\": 0, \"items\": [], \"interstitial\": false}", PlayAndWin(0));
+        Assert.EndsWith("\"rewardedVideos\": 0, \"items\": [], \"interstitial\": true}", PlayAndWin(0));
+        Assert.EndsWith("\"rewardedVideos\": 2, \"items\": [], \"interstitial\": false}", PlayAndWin(2));
+        Assert.EndsWith("\"rewardedVideos\": 0, \"items\": [], \"interstitial\": false}", PlayAndWin(0));
         Assert.Equal(1, m_Network.InterstitialsShown);
     }
 }

@@ -99,6 +99,22 @@ public sealed class AnalyticsEventsTests : IDisposable
     }
 
     [Fact]
+    public void A_launch_event_falling_due_during_a_level_waits_for_the_level_to_end()
+    {
+        using var game = new GameFixture();
+        game.BootManagers();
+        GameManager.Instance.StartGame();
+        AnalyticsManager.Instance.AppLaunchEventDelaySeconds = 0f;
+        game.Host.RunFrames(3);
+        Assert.DoesNotContain(AnalyticsManager.Instance.EventLog, e => e.ToString().StartsWith("LogAppLaunchEvent", StringComparison.Ordinal));
+        GameManager.Instance.LevelCompleted();
+        game.Host.RunFrames(1);
+        Assert.Single(AnalyticsManager.Instance.EventLog, e => e.ToString() == "LogAppLaunchEvent:GameLaunchCount:1");
+        game.Host.RunFrames(3);
+        Assert.Single(AnalyticsManager.Instance.EventLog, e => e.ToString().StartsWith("LogAppLaunchEvent", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_launch_event_carries_the_launch_count_and_reaches_the_durable_log_in_the_data_folder()
     {
         string folder = Path.Combine(Path.GetTempPath(), "throwdown-analytics-" + Guid.NewGuid().ToString("N"));

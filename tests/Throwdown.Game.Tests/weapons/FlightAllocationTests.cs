@@ -34,8 +34,10 @@ public class ThrowAllocationTests
         // after another copy has had the first throw of the fight (the sound's and the world's first use).
         using var stage = new WeaponStage();
         stage.Throw(type, new Vector3(0f, 20f, -5f), new Vector3(0f, 3f, -5f));
-        stage.RunFrame();
+        stage.RunSeconds(3f);
         var weapon = stage.Take(type, new Vector3(0f, 20f, 0f));
+        // Out of its pool holder from the start, so the scene's list of top objects is the same at each throw.
+        weapon.ReleaseParent();
         var landings = new float[3];
         for (int throwIndex = 0; throwIndex < 3; throwIndex++)
         {
@@ -47,9 +49,12 @@ public class ThrowAllocationTests
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.True(allocated == 0, $"throw {throwIndex + 1} of the {type} allocated {allocated} bytes");
             Assert.True(weapon.IsFlying);
-            for (int i = 0; i < 20; i++) stage.RunFrame();
-            landings[throwIndex] = weapon.Transform.Position.Z;
+            // Stepped on its own, so each flight has the same steps whatever the frame clock's phase.
+            for (int i = 0; i < 20; i++) stage.World.Step(0.02f);
+            landings[throwIndex] = weapon.Body!.Position.Z;
             weapon.DestoryBody();
+            // A frame between throws, as in a duel: the scene's first-frame calls for what was switched on.
+            stage.RunFrame();
         }
         // A kept body flies as a new one would.
         Assert.True(landings[0] > 1f, $"the {type} flew {landings[0]} m");

@@ -48,6 +48,14 @@ public sealed class DrawBuffer<T>
         m_Count += items.Length;
     }
 
+    /// <summary>Makes room for at least <paramref name="capacity"/> records now, so no later frame grows the buffer below that.</summary>
+    public void Reserve(int capacity)
+    {
+        if (capacity > m_Items.Length) Array.Resize(ref m_Items, capacity);
+    }
+
+    public int Capacity => m_Items.Length;
+
     public void Clear()
     {
         // Dropping references lets pooled strings and textures go when their owners do.

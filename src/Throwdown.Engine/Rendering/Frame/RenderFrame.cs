@@ -34,6 +34,25 @@ public sealed class RenderFrame
     public ReadOnlySpan<MeshDraw> OpaqueMeshes => Meshes.Span[..OpaqueCount];
     public ReadOnlySpan<MeshDraw> TransparentMeshes => Meshes.Span[OpaqueCount..];
 
+    /// <summary>
+    /// Room for a busy scene from the start (<paramref name="meshes"/> mesh draws, <paramref name="particles"/>
+    /// particles, <paramref name="ui"/> UI commands), so the frame a scene first shows more than ever before
+    /// does not double a list (a mesh list of a few hundred draws is tens of kilobytes).
+    /// </summary>
+    public void Reserve(int meshes, int particles, int ui)
+    {
+        Meshes.Reserve(meshes);
+        Shadows.Reserve(meshes / 8);
+        Polylines.Reserve(32);
+        PolylinePoints.Reserve(2048);
+        ParticleBatches.Reserve(particles / 16);
+        Particles.Reserve(particles);
+        Labels.Reserve(ui / 8);
+        UiQuads.Reserve(ui);
+        UiTexts.Reserve(ui / 2);
+        Ui.Reserve(ui + ui / 2);
+    }
+
     public void Clear()
     {
         Meshes.Clear();

@@ -13,12 +13,15 @@ public sealed class HouseAdService
 
     private readonly Scene m_Scene;
     private readonly HouseCreatives m_Creatives;
-    private readonly Dictionary<string, int> m_LoadsByUnit = new();
+    private readonly Dictionary<string, int> m_LoadsByUnit = new(8);
+    private readonly Stack<PendingLoad> m_FreeLoads = new(4);
 
     public HouseAdService(Scene i_Scene, int i_Seed)
     {
         m_Scene = i_Scene;
         m_Creatives = new HouseCreatives(i_Seed);
+        // One waiting load per unit (banner, interstitial, video) is all there ever is at once.
+        for (int i = 0; i < 4; i++) m_FreeLoads.Push(new PendingLoad(this));
     }
 
     public HouseCreatives Creatives => m_Creatives;
@@ -34,10 +37,39 @@ public sealed class HouseAdService
         m_LoadsByUnit[i_AdUnit] = attempt;
         var settings = Settings;
         bool fails = settings.FailAllLoads || attempt <= settings.FailFirstLoads;
-        m_Scene.Scheduler.Delay(Math.Max(0f, settings.LoadSeconds), () =>
+        // A load may well start during a duel (a unit initialised late, a retry): the pending loads are kept and
+        // reused with their callbacks made once, so starting one allocates nothing.
+        var load = m_FreeLoads.Count > 0 ? m_FreeLoads.Pop() : new PendingLoad(this);
+        load.OnLoaded = i_OnLoaded;
+        load.OnFailed = i_OnFailed;
+        load.Fails = fails;
+        m_Scene.Scheduler.Delay(Math.Max(0f, settings.LoadSeconds), load.Finish, realTime: true);
+    }
+
+    private sealed class PendingLoad
+    {
+        private readonly HouseAdService m_Service;
+        public Action<HouseCreative>? OnLoaded;
+        public Action<int>? OnFailed;
+        public bool Fails;
+        public readonly Action Finish;
+
+        public PendingLoad(HouseAdService i_Service)
         {
-            if (fails) i_OnFailed(k_NoFill);
-            else i_OnLoaded(m_Creatives.Pick());
-        }, realTime: true);
+            m_Service = i_Service;
+            Finish = Complete;
+        }
+
+        private void Complete()
+        {
+            var loaded = OnLoaded;
+            var failed = OnFailed;
+            bool fails = Fails;
+            OnLoaded = null;
+            OnFailed = null;
+            m_Service.m_FreeLoads.Push(this);
+            if (fails) failed?.Invoke(k_NoFill);
+            else loaded?.Invoke(m_Service.m_Creatives.Pick());
+        }
     }
 }

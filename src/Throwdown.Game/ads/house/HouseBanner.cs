@@ -17,6 +17,16 @@ public class HouseBanner : Component, IBanner
 
     private bool m_Initialized;
     private int m_RetryAttempt;
+    // Made with the unit: a unit first loads seconds after the launch, often in the middle of a duel.
+    private readonly Action<HouseCreative> m_OnLoaded;
+    private readonly Action<int> m_OnLoadFailed;
+
+    public HouseBanner()
+    {
+        m_OnLoaded = OnBannerLoaded;
+        m_OnLoadFailed = OnBannerAdLoadFailedEvent;
+    }
+
     private Action? m_Reload;
 
     public bool IsBannerRequested => m_IsBannerRequested;
@@ -45,7 +55,7 @@ public class HouseBanner : Component, IBanner
     private void Reload()
     {
         if (!m_IsBannerRequested) return;
-        Network.Service.Load(k_AdUnit, OnBannerLoaded, OnBannerAdLoadFailedEvent);
+        Network.Service.Load(k_AdUnit, m_OnLoaded, m_OnLoadFailed);
     }
 
     private void OnBannerLoaded(HouseCreative i_Creative)

@@ -22,6 +22,16 @@ public class HouseInterstitial : Component, IInterstitial
 
     private HouseCreative? m_Ready;
     private bool m_Loading;
+    // Made with the unit: a unit first loads seconds after the launch, often in the middle of a duel.
+    private readonly Action<HouseCreative> m_OnLoaded;
+    private readonly Action<int> m_OnLoadFailed;
+
+    public HouseInterstitial()
+    {
+        m_OnLoaded = OnInterstitialLoadedEvent;
+        m_OnLoadFailed = OnInterstitialLoadFailedEvent;
+    }
+
     private Action? m_Load;
     private Action? m_OnDisplayed;
     private Action? m_OnHidden;
@@ -42,7 +52,7 @@ public class HouseInterstitial : Component, IInterstitial
     {
         if (m_Loading || m_Ready != null) return;
         m_Loading = true;
-        Network.Service.Load(k_AdUnit, OnInterstitialLoadedEvent, OnInterstitialLoadFailedEvent);
+        Network.Service.Load(k_AdUnit, m_OnLoaded, m_OnLoadFailed);
     }
 
     private void OnInterstitialLoadedEvent(HouseCreative i_Creative)

@@ -20,6 +20,16 @@ public class HouseRewardVideo : Component, IRewardVideo
     private HouseCreative? m_Ready;
     private bool m_Loading;
     private bool m_Initialized;
+    // Made with the unit: a unit first loads seconds after the launch, often in the middle of a duel.
+    private readonly Action<HouseCreative> m_OnLoaded;
+    private readonly Action<int> m_OnLoadFailed;
+
+    public HouseRewardVideo()
+    {
+        m_OnLoaded = OnRewardedAdLoadedEvent;
+        m_OnLoadFailed = OnRewardedAdLoadFailedEvent;
+    }
+
     private Action? m_Load;
     private Action? m_OnDisplayed;
     private Action? m_OnReward;
@@ -44,7 +54,7 @@ public class HouseRewardVideo : Component, IRewardVideo
     {
         if (!m_Initialized || m_Loading || m_Ready != null) return;
         m_Loading = true;
-        Network.Service.Load(k_AdUnit, OnRewardedAdLoadedEvent, OnRewardedAdLoadFailedEvent);
+        Network.Service.Load(k_AdUnit, m_OnLoaded, m_OnLoadFailed);
     }
 
     private void OnRewardedAdLoadedEvent(HouseCreative i_Creative)

@@ -80,8 +80,93 @@ public sealed class AutoplayBot : IEngineSystem
             if (state is eGameplayState.SelectingWeapon or eGameplayState.Waiting && PickWeapon()) return;
             if (state == eGameplayState.PlayerTurn && Aim()) return;
         }
+        if (VisitWeaponShop()) return;
         if (PressMenuButton()) return;
         Pause(0.2f, 0.4f);
+    }
+
+    // ------------------------------------------------------------------ the weapon shop
+
+    private readonly List<ShopItem> m_ShopItems = new();
+    private readonly List<ShopTab> m_ShopTabs = new();
+    private readonly HashSet<ShopItem> m_ShopItemsTried = new();
+    private readonly HashSet<ShopTab> m_ShopTabsSeen = new();
+    private int m_ShopVisitedAt = -1;
+    private int m_ShopPatienceUntil;
+    /// <summary>How long the bot waits in the shop for a video that is still loading.</summary>
+    private const float k_ShopPatienceSeconds = 15f;
+
+    /// <summary>
+    /// Between levels a player who wants every weapon goes to the weapon shop when it offers one for a video:
+    /// once per level reached, from the welcome screen, he watches the video for each such weapon on each page
+    /// (tapping through the tabs) and closes the shop. He buys nothing with coins.
+    /// </summary>
+    private bool VisitWeaponShop()
+    {
+        if (MenuManager.IsInstanceNull || ShopManager.IsInstanceNull) return false;
+        if (MenuManager.Instance.IsScreenOpened(ShopManager.k_ShopScreen)) return BrowseShop();
+        if (StorageManager.IsInstanceNull || !ShopManager.Instance.IsShopItemExist(eItemType.Weapon)) return false;
+        int level = StorageManager.Instance.CurrentLevel;
+        if (level == m_ShopVisitedAt || !AWeaponWaitsForAVideo(level)) return false;
+        var open = FindPressable("Weapon Shop Button");
+        if (open == null || FindPressable("Tap To Start Button") == null) return false;
+        m_ShopVisitedAt = level;
+        m_ShopPatienceUntil = m_Frame + (int)(k_ShopPatienceSeconds * 60f);
+        m_ShopItemsTried.Clear();
+        m_ShopTabsSeen.Clear();
+        Tap(open);
+        return true;
+    }
+
+    private static bool AWeaponWaitsForAVideo(int i_Level)
+    {
+        foreach (var item in ShopManager.Instance.GetItems(eItemType.Weapon))
+            if (ShopItemState.Of(item, i_Level) == ShopItem.eState.Ads) return true;
+        return false;
+    }
+
+    private bool BrowseShop()
+    {
+        if (ShopManager.Instance.ActiveShop != eItemType.Weapon) return TapShopClose();
+        m_ShopItems.Clear();
+        m_Scene.FindObjectsOfType(m_ShopItems);
+        foreach (var entry in m_ShopItems)
+        {
+            if (entry.State != ShopItem.eState.Ads || m_ShopItemsTried.Contains(entry) || !entry.IsActiveAndEnabled) continue;
+            var button = entry.GetComponent<Button>();
+            if (button == null || !button.IsInteractable() || !IsOnScreen(button)) continue;
+            // The video may still be loading: he waits a little for it, as a person would, then gives up on it.
+            if (!AdsManager.IsInstanceNull && !AdsManager.Instance.IsRewardVideoLoaded && m_Frame < m_ShopPatienceUntil)
+            {
+                Pause(0.5f, 1f);
+                return true;
+            }
+            m_ShopItemsTried.Add(entry);
+            Tap(button);
+            return true;
+        }
+        m_ShopTabs.Clear();
+        m_Scene.FindObjectsOfType(m_ShopTabs);
+        foreach (var tab in m_ShopTabs)
+        {
+            if (tab.IsActive) m_ShopTabsSeen.Add(tab);
+            else if (tab.TabRarity != eItemRarity.ComingSoon && !m_ShopTabsSeen.Contains(tab) && tab.m_TabButton is { } button
+                && button.IsActiveAndEnabled && button.IsInteractable() && IsOnScreen(button))
+            {
+                m_ShopTabsSeen.Add(tab);
+                Tap(button);
+                return true;
+            }
+        }
+        return TapShopClose();
+    }
+
+    private bool TapShopClose()
+    {
+        var close = FindPressable("Close Button");
+        if (close == null) return false;
+        Tap(close);
+        return true;
     }
 
     // ------------------------------------------------------------------ the buttons on screen

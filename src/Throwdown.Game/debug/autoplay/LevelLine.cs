@@ -22,7 +22,9 @@ public sealed class LevelLine
     public double Seconds;
     /// <summary>Fields other subsystems add after the standard ones, in the order added.</summary>
     public readonly List<KeyValuePair<string, double>> Extras = new();
-    /// <summary>Yes-or-no fields other subsystems add, written after the extras as true or false.</summary>
+    /// <summary>Lists of names other subsystems add (the items a level won), written after the extras.</summary>
+    public readonly List<KeyValuePair<string, List<string>>> Lists = new();
+    /// <summary>Yes-or-no fields other subsystems add, written after the lists as true or false.</summary>
     public readonly List<KeyValuePair<string, bool>> Flags = new();
 
     public string ToJson()
@@ -39,6 +41,7 @@ public sealed class LevelLine
         Number(sb, "aiHealth", AiHealth);
         Number(sb, "seconds", Seconds, decimals: 1);
         foreach (var (name, value) in Extras) Number(sb, name, value);
+        foreach (var (name, values) in Lists) Names(sb, name, values);
         foreach (var (name, value) in Flags)
         {
             Key(sb, name, false);

@@ -24,6 +24,13 @@ public abstract class WeaponDesign
     /// <summary>How many the pool makes in advance: enough for the throws of a level that stay where they lie.</summary>
     public virtual int PoolStock => 3;
 
+    /// <summary>
+    /// The stock of a weapon that stays where it lands until the level ends (a blunt weapon on the stage, a
+    /// blade in a limb): a whole duel's throws of it come from the pool, since an empty pool builds a copy in
+    /// the frame a fighter takes one (about 20 KB and a fresh physics body).
+    /// </summary>
+    public const int k_DuelStock = 12;
+
     /// <summary>The shipped numbers (a fresh record each call, so nobody edits the defaults).</summary>
     public abstract ThrowableProperties Tuning();
 

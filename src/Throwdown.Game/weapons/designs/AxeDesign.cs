@@ -12,6 +12,7 @@ public sealed class AxeDesign : WeaponDesign
     public override eWeaponType Type => eWeaponType.Axe;
     public override string DisplayName => "Axe";
     public override ThrowableProperties Tuning() => Numbers(damage: 35f, push: 22f, speed: 12f, mass: 2f);
+    public override int PoolStock => k_DuelStock;
     public override Throwables CreateComponent() => new AxeCutter { m_CanStick = true };
     public override Collider AddCollider(GameObject root) => Box(root, new Vector3(0.05f, 0.2f, 0.56f), new Vector3(0f, 0f, 0.02f));
 

@@ -14,6 +14,7 @@ public sealed class BallWithSpikesDesign : WeaponDesign
     public override eWeaponType Type => eWeaponType.BallWithSpikes;
     public override string DisplayName => "Spiked ball";
     public override ThrowableProperties Tuning() => Numbers(damage: 30f, push: 32f, speed: 12f, mass: 2.5f);
+    public override int PoolStock => k_DuelStock;
     public override Throwables CreateComponent() => new SpikeHitter();
     public override Collider AddCollider(GameObject root) => Ball(root, 0.13f);
     public override PhysicsMaterial Surface => new(0.6f, 0.25f);

@@ -14,6 +14,7 @@ public sealed class BowlingBallDesign : WeaponDesign
     public override eWeaponType Type => eWeaponType.BowlingBall;
     public override string DisplayName => "Bowling ball";
     public override ThrowableProperties Tuning() => Numbers(damage: 35f, push: 40f, speed: 11f, mass: 3.5f);
+    public override int PoolStock => k_DuelStock;
     public override Throwables CreateComponent() => new BowlingBallHitter();
     public override Collider AddCollider(GameObject root) => Ball(root, k_Radius);
     public override PhysicsMaterial Surface => new(0.3f, 0.2f);

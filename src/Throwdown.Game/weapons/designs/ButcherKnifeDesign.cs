@@ -12,6 +12,7 @@ public sealed class ButcherKnifeDesign : WeaponDesign
     public override eWeaponType Type => eWeaponType.ButcherKnife;
     public override string DisplayName => "Cleaver";
     public override ThrowableProperties Tuning() => Numbers(damage: 30f, push: 25f, speed: 12f, mass: 2f);
+    public override int PoolStock => k_DuelStock;
     public override Throwables CreateComponent() => new ButcherKnifeCutter { m_CanStick = true };
     public override Collider AddCollider(GameObject root) => Box(root, new Vector3(0.04f, 0.12f, 0.42f), new Vector3(0f, 0.01f, 0.01f));
 

@@ -12,6 +12,7 @@ public sealed class ChainSawDesign : WeaponDesign
     public override eWeaponType Type => eWeaponType.ChainSaw;
     public override string DisplayName => "Chainsaw";
     public override ThrowableProperties Tuning() => Numbers(damage: 40f, push: 22f, speed: 11f, mass: 3f);
+    public override int PoolStock => k_DuelStock;
     public override Throwables CreateComponent() => new ChainSawCutter { m_CanStick = true };
     public override Collider AddCollider(GameObject root) => Box(root, new Vector3(0.1f, 0.16f, 0.62f), new Vector3(0f, 0.01f, 0.02f));
 

@@ -14,6 +14,7 @@ public sealed class FootballDesign : WeaponDesign
     public override eWeaponType Type => eWeaponType.Football;
     public override string DisplayName => "Football";
     public override ThrowableProperties Tuning() => Numbers(damage: 10f, push: 30f, speed: 14f, mass: 0.6f);
+    public override int PoolStock => k_DuelStock;
     public override Throwables CreateComponent() => new FootBallHitter();
     public override Collider AddCollider(GameObject root) => Ball(root, k_Radius);
     public override PhysicsMaterial Surface => new(0.4f, 0.6f);

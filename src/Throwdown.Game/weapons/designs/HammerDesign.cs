@@ -12,6 +12,7 @@ public sealed class HammerDesign : WeaponDesign
     public override eWeaponType Type => eWeaponType.Hammer;
     public override string DisplayName => "Hammer";
     public override ThrowableProperties Tuning() => Numbers(damage: 30f, push: 34f, speed: 12f, mass: 2f);
+    public override int PoolStock => k_DuelStock;
     public override Throwables CreateComponent() => new HammerHitter();
     public override Collider AddCollider(GameObject root) => Box(root, new Vector3(0.05f, 0.2f, 0.5f), new Vector3(0f, 0.01f, 0.02f));
     public override PhysicsMaterial Surface => new(0.5f, 0.25f);

@@ -16,6 +16,8 @@ public sealed class KnifeDesign : WeaponDesign
     public override eWeaponType Type => eWeaponType.Knife;
     public override string DisplayName => "Knife";
     public override ThrowableProperties Tuning() => Numbers(damage: 25f, push: 20f, speed: 13f, mass: 1f);
+    // A knife that lands flat (off a weapon lying on the stage) stays where it lies, like the blunt weapons.
+    public override int PoolStock => k_DuelStock;
     public override Throwables CreateComponent() => new KnifeCutter { m_CanStick = true };
     public override Collider AddCollider(GameObject root) => Capsule(root, 0.42f, 0.03f);
     public override void BuildModel(WeaponModel model) => BuildKnife(model);

@@ -15,6 +15,7 @@ public sealed class LaserSwordDesign : WeaponDesign
     public override eWeaponType Type => eWeaponType.LaserSword;
     public override string DisplayName => "Laser sword";
     public override ThrowableProperties Tuning() => Numbers(damage: 45f, push: 25f, speed: 13f, mass: 1.5f);
+    public override int PoolStock => k_DuelStock;
     public override Throwables CreateComponent() => new LaserSwordCutter { m_CanStick = true };
     public override Collider AddCollider(GameObject root) => Capsule(root, 0.84f, 0.03f, new Vector3(0f, 0f, 0.17f));
 

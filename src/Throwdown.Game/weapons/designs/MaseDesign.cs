@@ -12,6 +12,7 @@ public sealed class MaseDesign : WeaponDesign
     public override eWeaponType Type => eWeaponType.Mase;
     public override string DisplayName => "Mace";
     public override ThrowableProperties Tuning() => Numbers(damage: 35f, push: 34f, speed: 12f, mass: 2.5f);
+    public override int PoolStock => k_DuelStock;
     public override Throwables CreateComponent() => new MaseHitter();
     public override Collider AddCollider(GameObject root) => Capsule(root, 0.66f, 0.07f, new Vector3(0f, 0f, 0.02f));
     public override PhysicsMaterial Surface => new(0.5f, 0.2f);

@@ -12,6 +12,7 @@ public sealed class MobilePhoneDesign : WeaponDesign
     public override eWeaponType Type => eWeaponType.MobilePhone;
     public override string DisplayName => "Phone";
     public override ThrowableProperties Tuning() => Numbers(damage: 12f, push: 24f, speed: 13f, mass: 0.8f);
+    public override int PoolStock => k_DuelStock;
     public override Throwables CreateComponent() => new PhoneHitter();
     public override Collider AddCollider(GameObject root) => Box(root, new Vector3(0.025f, 0.18f, 0.095f));
     public override PhysicsMaterial Surface => new(0.5f, 0.35f);

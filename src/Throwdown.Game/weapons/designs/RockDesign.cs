@@ -19,7 +19,7 @@ public sealed class RockDesign : WeaponDesign
     public override string DisplayName => "Rock";
     // The first stages are fought with knives and rocks, and every rock stays where it lands until the level
     // ends: a stock this deep lets a whole duel take its rocks from the pool instead of building one mid-turn.
-    public override int PoolStock => 12;
+    public override int PoolStock => k_DuelStock;
     public override ThrowableProperties Tuning() => Numbers(damage: 20f, push: 28f, speed: 12f, mass: 1.8f);
     public override Throwables CreateComponent() => new RockHitter();
     public override Vector3 GripEuler => Vector3.Zero;

@@ -12,6 +12,7 @@ public sealed class ScissorsDesign : WeaponDesign
     public override eWeaponType Type => eWeaponType.Scissors;
     public override string DisplayName => "Scissors";
     public override ThrowableProperties Tuning() => Numbers(damage: 20f, push: 20f, speed: 13f, mass: 1f);
+    public override int PoolStock => k_DuelStock;
     public override Throwables CreateComponent() => new ScissorsCutter { m_CanStick = true };
     public override Collider AddCollider(GameObject root) => Capsule(root, 0.34f, 0.045f, new Vector3(0f, 0f, 0.01f));
 

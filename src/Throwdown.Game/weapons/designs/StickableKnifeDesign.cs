@@ -6,7 +6,8 @@ namespace Throwdown.Game.Weapons;
 public sealed class StickableKnifeDesign : PropDesign
 {
     public override ePoolType PoolType => ePoolType.StickableKnife;
-    public override int PoolStock => 4;
+    // A stuck knife stays in its limb until the level ends, like the blades that stick themselves.
+    public override int PoolStock => WeaponDesign.k_DuelStock;
 
     public override GameObject Build(Scene scene)
     {

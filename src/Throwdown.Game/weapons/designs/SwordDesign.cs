@@ -12,6 +12,7 @@ public sealed class SwordDesign : WeaponDesign
     public override eWeaponType Type => eWeaponType.Sword;
     public override string DisplayName => "Sword";
     public override ThrowableProperties Tuning() => Numbers(damage: 35f, push: 22f, speed: 12f, mass: 2f);
+    public override int PoolStock => k_DuelStock;
     public override Throwables CreateComponent() => new SwordCutter { m_CanStick = true };
     public override Collider AddCollider(GameObject root) => Capsule(root, 0.88f, 0.035f, new Vector3(0f, 0f, 0.17f));
 
