@@ -100,23 +100,37 @@ public sealed unsafe class UiFont : IDisposable
     /// <summary>Draws one character with its top-left at <paramref name="position"/>; returns its advance.</summary>
     public float DrawGlyph(int codepoint, Vector2 position, float fontSize, Color tint)
     {
-        if (!m_GlyphIndex.TryGetValue(codepoint, out int index)) return 0f;
-        var font = AtlasFor(fontSize);
+        if (!Place(codepoint, position, fontSize, out var font, out var source, out var dest, out float advance)) return advance;
+        Raylib.DrawTexturePro(font.Texture, source, dest, Vector2.Zero, 0f, tint);
+        return advance;
+    }
+
+    /// <summary>
+    /// Where one character's picture is in its atlas (<paramref name="source"/>, padded) and where it goes in text
+    /// pixels with its top-left at <paramref name="position"/> (<paramref name="dest"/>); false when there is
+    /// nothing to draw (a blank, or a character the font lacks), with the pen's advance either way.
+    /// </summary>
+    private bool Place(int codepoint, Vector2 position, float fontSize, out Font font, out Rectangle source, out Rectangle dest, out float advance)
+    {
+        font = default;
+        source = dest = default;
+        advance = 0f;
+        if (!m_GlyphIndex.TryGetValue(codepoint, out int index)) return false;
+        font = AtlasFor(fontSize);
         float scale = fontSize / font.BaseSize;
         var glyph = font.Glyphs[index];
         var rec = font.Recs[index];
-        float advance = (glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width) * scale;
-        if (codepoint == ' ' || codepoint == '\t' || rec.Width <= 0) return advance;
+        advance = (glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width) * scale;
+        if (codepoint == ' ' || codepoint == '\t' || rec.Width <= 0) return false;
 
         float pad = font.GlyphPadding;
-        var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-        var dest = new Rectangle(
+        source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+        dest = new Rectangle(
             position.X + (glyph.OffsetX - pad) * scale,
             position.Y + (glyph.OffsetY - pad) * scale,
             source.Width * scale,
             source.Height * scale);
-        Raylib.DrawTexturePro(font.Texture, source, dest, Vector2.Zero, 0f, tint);
-        return advance;
+        return true;
     }
 
     /// <summary>
@@ -126,19 +140,11 @@ public sealed unsafe class UiFont : IDisposable
     /// </summary>
     public float DrawGlyphInWorld(int codepoint, Vector2 position, float fontSize, Vector3 origin, Vector3 right, Vector3 down, float metresPerPixel, Color tint)
     {
-        if (!m_GlyphIndex.TryGetValue(codepoint, out int index)) return 0f;
-        var font = AtlasFor(fontSize);
-        float scale = fontSize / font.BaseSize;
-        var glyph = font.Glyphs[index];
-        var rec = font.Recs[index];
-        float advance = (glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width) * scale;
-        if (codepoint == ' ' || codepoint == '\t' || rec.Width <= 0) return advance;
-
-        float pad = font.GlyphPadding;
-        float x0 = position.X + (glyph.OffsetX - pad) * scale, y0 = position.Y + (glyph.OffsetY - pad) * scale;
-        float x1 = x0 + (rec.Width + 2 * pad) * scale, y1 = y0 + (rec.Height + 2 * pad) * scale;
-        float u0 = (rec.X - pad) / font.Texture.Width, v0 = (rec.Y - pad) / font.Texture.Height;
-        float u1 = (rec.X + rec.Width + pad) / font.Texture.Width, v1 = (rec.Y + rec.Height + pad) / font.Texture.Height;
+        if (!Place(codepoint, position, fontSize, out var font, out var source, out var dest, out float advance)) return advance;
+        float x0 = dest.X, y0 = dest.Y, x1 = x0 + dest.Width, y1 = y0 + dest.Height;
+        // Atlas positions and the padding are whole pixels, so these sums are exact.
+        float u0 = source.X / font.Texture.Width, v0 = source.Y / font.Texture.Height;
+        float u1 = (source.X + source.Width) / font.Texture.Width, v1 = (source.Y + source.Height) / font.Texture.Height;
 
         Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);

@@ -37,12 +37,7 @@ public sealed class Synth
         float ratio = endHz / startHz;
         for (int i = 0; i < count; i++)
         {
-            int index = first + i;
-            if (index >= into.Length)
-            {
-                if (!wrap) break;
-                index %= into.Length;
-            }
+            if (!Lands(first + i, into.Length, wrap, out int index)) break;
             float t = (float)i / SampleRate;
             float hz = ratio == 1f ? startHz : startHz * MathF.Pow(ratio, t / length);
             // 2^(x/12) is 1 + x ln2 / 12 to well within a cent for a wobble under a semitone.
@@ -64,12 +59,7 @@ public sealed class Synth
         double phase = 0;
         for (int i = 0; i < count; i++)
         {
-            int index = first + i;
-            if (index >= into.Length)
-            {
-                if (!wrap) break;
-                index %= into.Length;
-            }
+            if (!Lands(first + i, into.Length, wrap, out int index)) break;
             float t = (float)i / SampleRate;
             phase += hzAt(t / length) / SampleRate;
             phase -= Math.Floor(phase);
@@ -84,12 +74,7 @@ public sealed class Synth
         int count = ToSamples(length);
         for (int i = 0; i < count; i++)
         {
-            int index = first + i;
-            if (index >= into.Length)
-            {
-                if (!wrap) break;
-                index %= into.Length;
-            }
+            if (!Lands(first + i, into.Length, wrap, out int index)) break;
             float t = (float)i / SampleRate;
             into[index] += NextNoise() * gain * envelope.Evaluate(t, length);
         }
@@ -108,12 +93,7 @@ public sealed class Synth
         float glide = endHz / startHz;
         for (int i = 0; i < count; i++)
         {
-            int at = first + i;
-            if (at >= into.Length)
-            {
-                if (!wrap) break;
-                at %= into.Length;
-            }
+            if (!Lands(first + i, into.Length, wrap, out int at)) break;
             float t = (float)i / SampleRate;
             float hz = glide == 1f ? startHz : startHz * MathF.Pow(glide, t / length);
             float level = envelope.Evaluate(t, length);
@@ -150,12 +130,7 @@ public sealed class Synth
         float decay = 0.996f + 0.0035f * keep;
         for (int i = 0; i < count; i++)
         {
-            int at = first + i;
-            if (at >= into.Length)
-            {
-                if (!wrap) break;
-                at %= into.Length;
-            }
+            if (!Lands(first + i, into.Length, wrap, out int at)) break;
             int next = pos + 1 == period ? 0 : pos + 1;
             float sample = line[pos];
             line[pos] = decay * 0.5f * (sample + line[next]);
@@ -188,6 +163,19 @@ public sealed class Synth
             burstLeft--;
             into[first + i] += NextNoise() * burstSize * fall * fall * gain * envelope.Evaluate((float)i / SampleRate, length);
         }
+    }
+
+    /// <summary>
+    /// Where a note's sample <paramref name="index"/> lands in a buffer of <paramref name="length"/> samples:
+    /// past the end it wraps round to the start for a loop, or the note stops there (false).
+    /// </summary>
+    private static bool Lands(int index, int length, bool wrap, out int at)
+    {
+        at = index;
+        if (index < length) return true;
+        if (!wrap) return false;
+        at = index % length;
+        return true;
     }
 
     /// <summary>A uniform number in [0, 1) from the synthesiser's own seeded source, for designs that vary.</summary>

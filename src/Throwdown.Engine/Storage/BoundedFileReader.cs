@@ -51,15 +51,9 @@ public static class BoundedFileReader
             reason = "it is not a regular file";
             return FileReadStatus.Refused;
         }
-        catch (UnauthorizedAccessException e)
+        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
         {
-            reason = $"permission denied ({e.Message})";
-            return FileReadStatus.Unreadable;
-        }
-        catch (IOException e)
-        {
-            reason = e.Message;
-            return FileReadStatus.Unreadable;
+            return Unreadable(e, out reason);
         }
 
         try
@@ -72,20 +66,21 @@ public static class BoundedFileReader
             }
             return ReadBounded(stream, out bytes, out reason);
         }
-        catch (UnauthorizedAccessException e)
+        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
         {
-            reason = $"permission denied ({e.Message})";
-            return FileReadStatus.Unreadable;
-        }
-        catch (IOException e)
-        {
-            reason = e.Message;
-            return FileReadStatus.Unreadable;
+            return Unreadable(e, out reason);
         }
         finally
         {
             handle.Dispose();
         }
+    }
+
+    /// <summary>Something is there that cannot be read now (no permission, a disk error), and why.</summary>
+    private static FileReadStatus Unreadable(Exception e, out string reason)
+    {
+        reason = e is UnauthorizedAccessException ? $"permission denied ({e.Message})" : e.Message;
+        return FileReadStatus.Unreadable;
     }
 
     // The length a device reports means nothing (/dev/zero says 0), so the cap is on what is actually read.

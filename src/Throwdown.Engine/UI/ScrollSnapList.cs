@@ -36,12 +36,7 @@ public sealed class ScrollSnapList : Component, IBeginDragHandler, IDragHandler,
     /// <summary>The object whose children are the panels; the first child when not set.</summary>
     public RectTransform? Content
     {
-        get
-        {
-            if (m_Content is { IsDestroyed: true }) m_Content = null;
-            if (m_Content == null && Transform.ChildCount > 0) m_Content = UIObject.RectOf(Transform.GetChild(0).GameObject);
-            return m_Content;
-        }
+        get => UIObject.ContentOf(Transform, ref m_Content);
         set { m_Content = value; m_Placed = false; }
     }
 

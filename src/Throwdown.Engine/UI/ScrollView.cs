@@ -26,12 +26,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>What scrolls; the first child when not set.</summary>
     public RectTransform? Content
     {
-        get
-        {
-            if (m_Content is { IsDestroyed: true }) m_Content = null;
-            if (m_Content == null && Transform.ChildCount > 0) m_Content = UIObject.RectOf(Transform.GetChild(0).GameObject);
-            return m_Content;
-        }
+        get => UIObject.ContentOf(Transform, ref m_Content);
         set => m_Content = value;
     }
 

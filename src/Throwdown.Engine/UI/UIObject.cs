@@ -8,6 +8,17 @@ internal static class UIObject
     public static RectTransform? RectOf(GameObject go) =>
         go.GetComponent<RectTransform>() ?? (HasUIComponent(go) ? go.AddComponent<RectTransform>() : null);
 
+    /// <summary>
+    /// What a scrolling view moves: <paramref name="content"/> while it lives, else (and then kept there) the
+    /// rectangle of <paramref name="owner"/>'s first child.
+    /// </summary>
+    public static RectTransform? ContentOf(Transform owner, ref RectTransform? content)
+    {
+        if (content is { IsDestroyed: true }) content = null;
+        if (content == null && owner.ChildCount > 0) content = RectOf(owner.GetChild(0).GameObject);
+        return content;
+    }
+
     public static bool HasUIComponent(GameObject go)
     {
         var comps = go.Components;

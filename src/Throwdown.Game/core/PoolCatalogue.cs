@@ -18,9 +18,12 @@ public static class PoolCatalogue
 
     public static IReadOnlyDictionary<ePoolType, PoolConfig> Definitions => s_Definitions;
 
-    /// <summary>A kind made from one template; a later definition of the same kind replaces the earlier.</summary>
-    public static void Define(ePoolType kind, Template template, int initialQuantity) =>
-        s_Definitions[kind] = new PoolConfig(template, initialQuantity);
+    /// <summary>
+    /// A kind made from one template; a later definition of the same kind replaces the earlier. With
+    /// <paramref name="takeBackOldest"/> the stock is all there ever is: see <see cref="PoolConfig.TakeBackOldest"/>.
+    /// </summary>
+    public static void Define(ePoolType kind, Template template, int initialQuantity, bool takeBackOldest = false) =>
+        s_Definitions[kind] = new PoolConfig(template, initialQuantity, takeBackOldest);
 
     /// <summary>A kind made from a list of templates, picked at random when more are needed.</summary>
     public static void Define(ePoolType kind, IEnumerable<Template?> templates, int initialQuantity) =>

@@ -10,13 +10,20 @@ public class PoolConfig
     public Template? Template;
     public List<Template?> TemplateList = new();
     public int InitialQuantity;
+    /// <summary>
+    /// When none waits, the oldest object handed out that is done with (<see cref="IPoolTakeBack"/>) is taken back
+    /// and handed out again instead of a new one being made: for things left lying in a level (weapons where
+    /// their throw ended, blades stuck in a limb), whose stock is then the most the stage keeps.
+    /// </summary>
+    public bool TakeBackOldest;
 
     public PoolConfig() { }
 
-    public PoolConfig(Template template, int initialQuantity)
+    public PoolConfig(Template template, int initialQuantity, bool takeBackOldest = false)
     {
         Template = template;
         InitialQuantity = initialQuantity;
+        TakeBackOldest = takeBackOldest;
     }
 
     public PoolConfig(IEnumerable<Template?> templates, int initialQuantity)

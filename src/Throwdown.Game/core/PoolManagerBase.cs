@@ -124,6 +124,8 @@ public abstract class PoolManagerBase : Singleton<PoolManager>
             if (picked.IsDestroyed) picked = null;
         }
 
+        if (picked == null && config.TakeBackOldest) picked = TakeBackOldest(i_type, active.List);
+
         if (picked == null)
         {
             picked = MakeCopy(i_type, config.UseList ? config.TemplateList.GetRandomItem() : config.Template, PoolNames.Pooled(i_type));
@@ -133,6 +135,29 @@ public abstract class PoolManagerBase : Singleton<PoolManager>
         active.List.Add(picked);
         return picked;
     }
+
+    /// <summary>
+    /// The oldest object handed out that is done with (switched off, or saying so through <see cref="IPoolTakeBack"/>),
+    /// given back and taken off the books again; null when every one is still in use.
+    /// </summary>
+    private GameObject? TakeBackOldest(ePoolType i_Type, List<GameObject> i_Active)
+    {
+        for (int i = 0; i < i_Active.Count; i++)
+        {
+            var candidate = i_Active[i];
+            if (candidate.IsDestroyed) continue;
+            if (candidate.ActiveInHierarchy && candidate.GetComponent<IPoolTakeBack>() is { CanBeTakenBack: false }) continue;
+            Queue(i_Type, candidate);
+            var available = AvailableObjects[i_Type].List;
+            available.Remove(candidate);
+            TakenBack++;
+            return candidate;
+        }
+        return null;
+    }
+
+    /// <summary>Objects taken back before their user gave them back, because their kind's stock had run out.</summary>
+    public int TakenBack { get; private set; }
 
     /// <summary>
     /// Gives an object back under the kind it was taken as: it waits inactive under the kind's holder, at the

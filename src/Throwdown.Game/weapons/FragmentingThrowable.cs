@@ -52,6 +52,20 @@ public abstract class FragmentingThrowable : HitterThrowable
         return part;
     }
 
+    /// <summary>
+    /// How the holy grenade and the banana end once their blast has gone off and their strike is dealt: the rumble,
+    /// the shake, the freeze, the burst of fragments, and the throw is over.
+    /// </summary>
+    protected void GoOff(Vector3 i_Point, Vector3 i_Normal)
+    {
+        ExplosionHaptic();
+        ScreenShake();
+        FreezeFrame();
+        scatter(i_Point, i_Normal);
+        ActionPerformed();
+        returnToQueue();
+    }
+
     /// <summary>The fragments, from just off the surface, fanned out by <see cref="Shuriken.RandomSpread"/> and spinning.</summary>
     public void scatter(Vector3 i_Point, Vector3 i_Normal) =>
         FragmentScatter.Scatter(m_Grenades, FragmentKind, m_FragmentCount, m_SpreadValues,

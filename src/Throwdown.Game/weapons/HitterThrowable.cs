@@ -46,12 +46,18 @@ public class HitterThrowable : Throwables
         if (IsSceneryTag(other))
         {
             m_BounceCount++;
-            PoolManager.Instance.Dequeue(ePoolType.WallHit, point);
-            WeaponFeedback.Sound(Audio.eSoundType.GroundHit);
-            Reflect(point - Transform.Position, normal);
+            Landed(point, normal);
             return;
         }
         if (other.CompareTag(eTags.Throwable)) m_BounceCount++;
+    }
+
+    /// <summary>A touch of the ground or an obstacle: a puff, a thud and a bounce with a little extra kick.</summary>
+    protected virtual void Landed(Vector3 i_Point, Vector3 i_Normal)
+    {
+        PoolManager.Instance.Dequeue(ePoolType.WallHit, i_Point);
+        WeaponFeedback.Sound(Audio.eSoundType.GroundHit);
+        Reflect(i_Point - Transform.Position, i_Normal);
     }
 
     /// <summary>The opponent's part takes the knock and the damage; the throw is over.</summary>

@@ -4,7 +4,10 @@ using Throwdown.Engine.Scenes;
 
 namespace Throwdown.Game.Weapons;
 
-/// <summary>A small star from a burst shuriken: it sticks in whichever fighter it touches and lies where it lands.</summary>
+/// <summary>
+/// A small star from a burst shuriken: it sticks in whichever fighter it touches, and lies a moment where it lands
+/// before it goes back to the pool.
+/// </summary>
 public class ShurikenFragments : TinyGrenade
 {
     public ShurikenFragments() => m_ReturnVfx = ePoolType.ShurikenFragments;
@@ -34,7 +37,7 @@ public class ShurikenFragments : TinyGrenade
         if (other.CompareTag(eTags.Ground) || other.CompareTag(eTags.Obstacle))
         {
             PlatVfx();
-            m_IsTriggered = true;
+            LieDown();
         }
     }
 }

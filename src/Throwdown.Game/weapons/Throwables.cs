@@ -11,7 +11,7 @@ namespace Throwdown.Game.Weapons;
 /// body made at the release; each family decides what its contacts do. Whatever the family, the weapon ends
 /// its throw once (<see cref="ActionPerformed"/>), which hands the turn on.
 /// </summary>
-public class Throwables : Component
+public class Throwables : Component, IPoolTakeBack
 {
     /// <summary>After the release the weapon drifts off the duel plane with the hand; this long (real seconds) it is put back on it.</summary>
     public const float k_ResetXDelay = 0.17f;
@@ -52,6 +52,9 @@ public class Throwables : Component
 
     /// <summary>True while the weapon flies and has not yet ended its throw.</summary>
     public bool IsFlying => m_Thrown && !m_IsTriggered;
+
+    /// <summary>Its throw has ended: lying on the stage or stuck, the pool may take it back for a new throw.</summary>
+    public bool CanBeTakenBack => m_IsTriggered;
 
     // ------------------------------------------------------------------ the throw
 

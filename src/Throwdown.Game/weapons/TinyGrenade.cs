@@ -21,6 +21,14 @@ public class TinyGrenade : Component
     public bool m_IsTriggered;
     public readonly Collider[] m_Colliders = new Collider[1];
 
+    /// <summary>Seconds a fragment that landed without bursting lies where it fell before it goes back to the pool.</summary>
+    public const float k_LieSeconds = 2f;
+    /// <summary>Seconds any fragment lasts at most: one kept bouncing on a lying weapon would otherwise stay for the level.</summary>
+    public const float k_MaxLifeSeconds = 10f;
+
+    private float m_Age;
+    private float m_LyingFor = -1f;
+
     public float Damage { get; private set; }
 
     public void SetDamage(float i_Damage) => Damage = i_Damage;
@@ -30,6 +38,8 @@ public class TinyGrenade : Component
     protected override void OnEnable()
     {
         m_IsTriggered = false;
+        m_Age = 0f;
+        m_LyingFor = -1f;
         if (m_Body != null)
         {
             m_Body.Velocity = Vector3.Zero;
@@ -38,6 +48,21 @@ public class TinyGrenade : Component
     }
 
     protected override void OnCollisionEnter(Collision collision) => OnContact(collision);
+
+    protected override void Update()
+    {
+        float dt = Engine.Timing.Time.DeltaTime;
+        m_Age += dt;
+        if (m_LyingFor >= 0f) m_LyingFor += dt;
+        if (m_Age >= k_MaxLifeSeconds || m_LyingFor >= k_LieSeconds) returnToPool();
+    }
+
+    /// <summary>Done and lying where it fell: it goes back to the pool <see cref="k_LieSeconds"/> later.</summary>
+    protected void LieDown()
+    {
+        m_IsTriggered = true;
+        if (m_LyingFor < 0f) m_LyingFor = 0f;
+    }
 
     protected virtual void OnContact(Collision i_Collision)
     {

@@ -57,6 +57,42 @@ public sealed class SynthTests
         Assert.True(late < early * 0.5f, $"the string still rings at {late} against {early}");
     }
 
+    [Theory]
+    [InlineData("tone")]
+    [InlineData("glide")]
+    [InlineData("noise")]
+    [InlineData("fm")]
+    [InlineData("pluck")]
+    public void A_note_past_the_end_stops_there_in_a_one_shot_and_carries_on_at_the_start_of_a_loop(string generator)
+    {
+        // One second at 1 kHz; the note starts at 0.8 s and lasts 0.4 s, so its last 0.2 s run over the end.
+        float[] Play(bool wrap)
+        {
+            var synth = new Synth(1000, 7);
+            var buffer = new float[1000];
+            var flat = Envelope.Flat();
+            switch (generator)
+            {
+                case "tone": synth.Tone(buffer, Waveform.Square, 50f, 50f, 0.8f, 0.4f, 1f, flat, wrap); break;
+                case "glide": synth.Glide(buffer, Waveform.Square, _ => 50f, 0.8f, 0.4f, 1f, flat, wrap); break;
+                case "noise": synth.Noise(buffer, 0.8f, 0.4f, 1f, flat, wrap); break;
+                case "fm": synth.Fm(buffer, 50f, 50f, 2f, 1f, 0.8f, 0.4f, 1f, flat, wrap); break;
+                default: synth.Pluck(buffer, 50f, 0.8f, 0.4f, 1f, 0.5f, wrap); break;
+            }
+            return buffer;
+        }
+        static float Loudest(float[] b, int from, int to) { float m = 0f; for (int i = from; i < to; i++) m = Math.Max(m, MathF.Abs(b[i])); return m; }
+
+        var oneShot = Play(false);
+        var loop = Play(true);
+        Assert.Equal(0f, Loudest(oneShot, 0, 800));
+        Assert.True(Loudest(oneShot, 850, 1000) > 0.1f, "the note never sounded");
+        Assert.True(Loudest(loop, 0, 150) > 0.1f, "the loop's tail did not come round to its start");
+        Assert.Equal(0f, Loudest(loop, 205, 795));
+        // Up to the end the loop plays what the one-shot does.
+        for (int i = 800; i < 1000; i++) Assert.Equal(oneShot[i], loop[i]);
+    }
+
     [Fact]
     public void An_echo_of_a_loop_wraps_its_repeats_onto_the_start()
     {

@@ -24,6 +24,30 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void A_scrolling_view_moves_its_first_child_until_given_another_and_again_once_that_one_is_destroyed()
+    {
+        var rig = new UIRig(1000, 500);
+        var canvas = rig.Canvas();
+        var list = rig.Image(canvas, "list", 0, 0, 300, 300).AddComponent<ScrollSnapList>();
+        var view = rig.Image(canvas, "view", 400, 0, 300, 300).AddComponent<ScrollView>();
+        foreach (var (owner, content, set) in new (Component, Func<RectTransform?>, Action<RectTransform>)[]
+                 {
+                     (list, () => list.Content, c => list.Content = c),
+                     (view, () => view.Content, c => view.Content = c),
+                 })
+        {
+            Assert.Null(content()); // nothing to move yet
+            var first = new GameObject(rig.Scene, "first", owner.Transform).AddComponent<RectTransform>();
+            var other = new GameObject(rig.Scene, "other", owner.Transform).AddComponent<RectTransform>();
+            Assert.Same(first, content());
+            set(other);
+            Assert.Same(other, content());
+            rig.Scene.DestroyImmediate(other.GameObject);
+            Assert.Same(first, content());
+        }
+    }
+
+    [Fact]
     public void The_grid_sets_how_far_the_view_scrolls_and_it_starts_at_the_top()
     {
         var (_, view, content) = Shop();

@@ -470,6 +470,62 @@ public class PoolManagerTests : IDisposable
         Assert.DoesNotContain(lost, Available(pool, ePoolType.StickableKnife));
     }
 
+    /// <summary>Says whether its object is done with, as a weapon lying after its throw does.</summary>
+    private sealed class DoneFlag : Component, IPoolTakeBack
+    {
+        public bool Done;
+        public int Disables;
+        public bool CanBeTakenBack => Done;
+        protected override void OnDisable() => Disables++;
+    }
+
+    private static Template Flagged(string name) => new(name, s =>
+    {
+        var root = new GameObject(s, name);
+        root.AddComponent<DoneFlag>();
+        return root;
+    });
+
+    [Fact]
+    public void A_kind_that_takes_back_its_oldest_done_object_never_grows_past_its_stock()
+    {
+        var pool = BuildPool(Definitions(
+            (ePoolType.KnifeThrowable, new PoolConfig(Flagged("Knife"), 3, takeBackOldest: true)),
+            (ePoolType.RockThrowable, new PoolConfig(Flagged("Rock"), 1))));
+        var holder = Holder(pool, ePoolType.KnifeThrowable);
+        var stage = new GameObject(m_Scene, "Stage");
+        var knives = new List<GameObject>();
+        for (int i = 0; i < 3; i++)
+        {
+            var knife = pool.Dequeue(ePoolType.KnifeThrowable, new Vector3(0, 0, i))!;
+            knife.Transform.SetParent(stage.Transform, true);
+            knives.Add(knife);
+        }
+        // The first is in a hand, the second and third lie where their throws ended.
+        knives[1].GetComponent<DoneFlag>()!.Done = true;
+        knives[2].GetComponent<DoneFlag>()!.Done = true;
+
+        var fourth = pool.Dequeue(ePoolType.KnifeThrowable)!;
+        Assert.Same(knives[1], fourth);
+        Assert.Same(holder, fourth.Transform.Parent);
+        Assert.True(fourth.ActiveInHierarchy);
+        Assert.Equal(1, fourth.GetComponent<DoneFlag>()!.Disables); // it went through the pool: its user was told
+        Assert.Equal(new[] { knives[0], knives[2], fourth }, Active(pool, ePoolType.KnifeThrowable));
+
+        // Every one in use: then a new one is made after all, rather than taking one from a hand.
+        knives[2].GetComponent<DoneFlag>()!.Done = false;
+        fourth.GetComponent<DoneFlag>()!.Done = false;
+        var fifth = pool.Dequeue(ePoolType.KnifeThrowable)!;
+        Assert.DoesNotContain(fifth, knives);
+        Assert.Equal(4, holder.ChildCount + stage.Transform.ChildCount);
+        Assert.Equal(1, pool.TakenBack);
+
+        // A kind without the flag grows as before.
+        var rock = pool.Dequeue(ePoolType.RockThrowable)!;
+        rock.GetComponent<DoneFlag>()!.Done = true;
+        Assert.NotSame(rock, pool.Dequeue(ePoolType.RockThrowable));
+    }
+
     [Fact]
     public void Taking_and_giving_back_a_warm_pool_allocates_nothing()
     {

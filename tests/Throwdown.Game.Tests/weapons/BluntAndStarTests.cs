@@ -67,6 +67,43 @@ public class BluntAndStarTests
     }
 
     [Fact]
+    public void Star_fragments_that_land_lie_a_moment_and_go_back_to_the_pool()
+    {
+        using var stage = new WeaponStage();
+        var star = stage.Throw(eWeaponType.Shuriken, new Vector3(0f, 1f, 0f), new Vector3(0f, -4f, 3f));
+        Assert.True(stage.Fixture.Host.RunUntil(() => !star.IsFlying, 60));
+        var fragments = stage.Pool.ActiveObjects[ePoolType.ShurikenFragments].List;
+        var burst = fragments.ToArray();
+        Assert.Equal(5, burst.Length);
+        bool landed = stage.Fixture.Host.RunUntil(() => burst.All(f => f.GetComponent<TinyGrenade>()!.m_IsTriggered), 60 * 3);
+        Assert.True(landed, "the fragments never came down");
+        Assert.All(burst, f => Assert.True(f.ActiveSelf));
+
+        stage.RunSeconds(TinyGrenade.k_LieSeconds + 0.1f);
+        Assert.Empty(fragments);
+        Assert.All(burst, f => Assert.False(f.ActiveSelf));
+        Assert.Equal(burst.Length, stage.Pool.AvailableObjects[ePoolType.ShurikenFragments].List.Intersect(burst).Count());
+    }
+
+    [Fact]
+    public void A_stage_keeps_at_most_a_kinds_stock_of_weapons_lying_and_takes_back_the_oldest()
+    {
+        using var stage = new WeaponStage();
+        int stock = stage.Pool.CountOf(ePoolType.FootballThrowable);
+        var thrown = new List<Throwables>();
+        for (int i = 0; i < stock + 3; i++)
+        {
+            var ball = stage.Throw(eWeaponType.Football, new Vector3(0f, 1f, i * 1.5f), new Vector3(0f, 1f, 1f));
+            Assert.True(stage.Fixture.Host.RunUntil(() => ball.CanBeTakenBack, 60 * 8), "the ball's throw never ended");
+            thrown.Add(ball);
+        }
+        Assert.Equal(stock, stage.Pool.CountOf(ePoolType.FootballThrowable));
+        // The last throws are the ones still lying; the first went back for them.
+        Assert.All(thrown.Skip(3), b => Assert.True(b.GameObject.ActiveSelf));
+        Assert.Equal(3, stage.Pool.TakenBack);
+    }
+
+    [Fact]
     public void A_star_fragment_sticks_a_small_star_in_the_fighter_it_reaches()
     {
         using var stage = new WeaponStage();

@@ -64,17 +64,8 @@ public static class ObstacleKit
         return go;
     }
 
-    public static MeshRenderer Piece(Scene scene, Transform parent, PrimitiveShape shape, Vector3 position, Vector3 size, Color color, Vector3 euler = default, string name = "Piece")
-    {
-        var go = new GameObject(scene, name, parent);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalRotation = MathUtil.FromEuler(euler);
-        go.Transform.LocalScale = size;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.SharedMaterial = MaterialFor(color);
-        return renderer;
-    }
+    public static MeshRenderer Piece(Scene scene, Transform parent, PrimitiveShape shape, Vector3 position, Vector3 size, Color color, Vector3 euler = default, string name = "Piece") =>
+        ModelPieces.Shape(scene, parent, shape, position, size, MaterialFor(color), euler, name);
 
     private static readonly Dictionary<Color, Material> s_Materials = new();
 

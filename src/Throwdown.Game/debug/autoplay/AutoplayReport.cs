@@ -109,18 +109,41 @@ public sealed class AutoplayReport : IEngineSystem, IDisposable
         m_Current = null;
     }
 
+    /// <summary>The line after which the pool's stock should have settled: what grows later is named in the summary.</summary>
+    public const int k_SettledLine = 10;
+    private readonly Dictionary<ePoolType, int> m_KindsAtSettledLine = new();
+
+    private static void TakeKindCounts(Dictionary<ePoolType, int> i_Into)
+    {
+        i_Into.Clear();
+        var pool = PoolManager.Instance;
+        foreach (var kind in pool.PoolItemsDefinition.Keys) i_Into[kind] = pool.CountOf(kind);
+    }
+
     /// <summary>
     /// The pool's sizes for the run's summary: the objects made after the first line, after the tenth and at the
-    /// end, the line after which the pool last grew, and the largest kinds.
+    /// end, the line after which the pool last grew, the kinds that grew after the tenth line (by how much), how
+    /// many lying objects were taken back for new ones, and the largest kinds.
     /// </summary>
     public string DescribePools()
     {
         if (PooledAtLine.Count == 0 || PoolManager.IsInstanceNull) return "pools: no level finished";
+        var pool = PoolManager.Instance;
         int lastGrowth = 1;
         for (int i = 1; i < PooledAtLine.Count; i++) if (PooledAtLine[i] > PooledAtLine[i - 1]) lastGrowth = i + 1;
-        int tenth = PooledAtLine[Math.Min(9, PooledAtLine.Count - 1)];
-        return $"pools: {PooledAtLine[0]} objects after level line 1, {tenth} after line {Math.Min(10, PooledAtLine.Count)}, " +
-            $"{PoolManager.Instance.TotalCount} at the end, last grew by line {lastGrowth}; largest: {PoolManager.Instance.DescribeLargest(6)}";
+        int tenth = PooledAtLine[Math.Min(k_SettledLine - 1, PooledAtLine.Count - 1)];
+        var grew = new List<string>();
+        if (m_KindsAtSettledLine.Count > 0)
+            foreach (var kind in pool.PoolItemsDefinition.Keys)
+            {
+                int more = pool.CountOf(kind) - m_KindsAtSettledLine.GetValueOrDefault(kind);
+                if (more > 0) grew.Add($"{PoolNames.Kind(kind)} +{more}");
+            }
+        string after = m_KindsAtSettledLine.Count == 0 ? "" :
+            $"; grew after line {k_SettledLine}: {(grew.Count == 0 ? "nothing" : string.Join(", ", grew))}";
+        return $"pools: {PooledAtLine[0]} objects after level line 1, {tenth} after line {Math.Min(k_SettledLine, PooledAtLine.Count)}, " +
+            $"{pool.TotalCount} at the end, last grew by line {lastGrowth}{after}; {pool.TakenBack} lying objects taken back for new ones; " +
+            $"largest: {pool.DescribeLargest(6)}";
     }
 
     /// <summary>
@@ -161,6 +184,7 @@ public sealed class AutoplayReport : IEngineSystem, IDisposable
         m_Output.Flush();
         LevelsWritten++;
         PooledAtLine.Add(PoolManager.IsInstanceNull ? 0 : PoolManager.Instance.TotalCount);
+        if (LevelsWritten == k_SettledLine && !PoolManager.IsInstanceNull) TakeKindCounts(m_KindsAtSettledLine);
         m_LastProgressAt = Time.UnscaledTime;
     }
 }

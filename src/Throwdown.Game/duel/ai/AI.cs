@@ -154,7 +154,7 @@ public class AI : Character
         m_DownInTurn = 0f;
         m_Timer = 0f;
         if (m_AnimatorController != null) m_AnimatorController.m_LookPosition = Vector3.Zero;
-        m_DummyThrowable?.GameObject.SetActive(false);
+        m_DummyThrowable?.returnToQueue();
         m_DummyThrowable = null;
         StopOutline();
         var turns = GameplayController.Instance;

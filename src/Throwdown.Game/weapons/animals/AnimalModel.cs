@@ -18,7 +18,7 @@ public sealed class AnimalModel
     public const string k_RootName = "Animal";
 
     private readonly Scene m_Scene;
-    private readonly Dictionary<Color, Material> m_Materials = new();
+    private readonly OutlinedMaterials m_Materials = new("Animal", WeaponModel.k_Outline, WeaponModel.s_OutlineColor);
 
     /// <summary>
     /// How much bigger than life the animals are drawn (and their volumes made): a life-sized hen next to a
@@ -56,28 +56,12 @@ public sealed class AnimalModel
         return animator;
     }
 
-    public MeshRenderer Shape(Transform bone, PrimitiveShape shape, Vector3 position, Vector3 size, Color color, Vector3 euler = default, string name = "Piece")
-    {
-        var go = new GameObject(m_Scene, name, bone);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalRotation = MathUtil.FromEuler(euler);
-        go.Transform.LocalScale = size;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.SharedMaterial = MaterialFor(color);
-        return renderer;
-    }
+    public MeshRenderer Shape(Transform bone, PrimitiveShape shape, Vector3 position, Vector3 size, Color color, Vector3 euler = default, string name = "Piece") =>
+        ModelPieces.Shape(m_Scene, bone, shape, position, size, m_Materials.For(color), euler, name);
 
     /// <summary>A flat piece: an outline of (z, y) points seen from the camera, extruded <paramref name="thickness"/> across.</summary>
-    public MeshRenderer Profile(Transform bone, ReadOnlySpan<Vector2> outline, Vector2 centre, float thickness, Color color, float x = 0f, string name = "Profile")
-    {
-        var go = new GameObject(m_Scene, name, bone);
-        go.Transform.LocalPosition = new Vector3(x, 0f, 0f);
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = ProfileMesh.Extrude(outline, centre, thickness, name);
-        renderer.SharedMaterial = MaterialFor(color);
-        return renderer;
-    }
+    public MeshRenderer Profile(Transform bone, ReadOnlySpan<Vector2> outline, Vector2 centre, float thickness, Color color, float x = 0f, string name = "Profile") =>
+        ModelPieces.Profile(m_Scene, bone, outline, centre, thickness, m_Materials.For(color), x, name);
 
     /// <summary>Two eyes, one on each flank, so the animal looks at the camera whichever way it faces.</summary>
     public void Eyes(Transform bone, Vector3 position, float size)
@@ -95,16 +79,6 @@ public sealed class AnimalModel
         var go = new GameObject(m_Scene, name, parent);
         go.Transform.LocalPosition = position;
         return go.Transform;
-    }
-
-    private Material MaterialFor(Color color)
-    {
-        if (m_Materials.TryGetValue(color, out var material)) return material;
-        material = new Material("Animal", color);
-        material.SetFloat(ShaderProperty.OutlineSize, WeaponModel.k_Outline);
-        material.SetColor(ShaderProperty.OutlineColor, WeaponModel.s_OutlineColor);
-        m_Materials[color] = material;
-        return material;
     }
 }
 

@@ -22,11 +22,6 @@ public class BananaThrowable : FragmentingThrowable
         WeaponFeedback.HitSound(m_WeaponType);
         // Like the holy grenade, it strikes the side it was thrown at, whoever threw it.
         StrikeThrownAtSide(i_Other, normal);
-        ExplosionHaptic();
-        ScreenShake();
-        FreezeFrame();
-        scatter(point, normal);
-        ActionPerformed();
-        returnToQueue();
+        GoOff(point, normal);
     }
 }

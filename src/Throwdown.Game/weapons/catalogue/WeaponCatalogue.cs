@@ -28,8 +28,10 @@ public static class WeaponCatalogue
     /// <summary>Tells the pool how to make every weapon and prop, and how many of each to make in advance.</summary>
     public static void DefinePools()
     {
-        foreach (var d in s_Weapons.Value) PoolCatalogue.Define(d.PoolType, d.CreateTemplate(), d.PoolStock);
-        foreach (var p in s_Props.Value) PoolCatalogue.Define(p.PoolType, p.CreateTemplate(), p.PoolStock);
+        // A weapon whose throw has ended may be lying on the stage for the rest of the level: when every one of
+        // its kind is out, the oldest lying one is taken back, so a level never builds more.
+        foreach (var d in s_Weapons.Value) PoolCatalogue.Define(d.PoolType, d.CreateTemplate(), d.PoolStock, takeBackOldest: true);
+        foreach (var p in s_Props.Value) PoolCatalogue.Define(p.PoolType, p.CreateTemplate(), p.PoolStock, p.TakesBackOldest);
     }
 
     /// <summary>The weapon table the designs ship with: one record per weapon that can be thrown.</summary>

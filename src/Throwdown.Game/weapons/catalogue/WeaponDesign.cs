@@ -21,13 +21,14 @@ public abstract class WeaponDesign
     /// <summary>The pool kind its objects are kept under.</summary>
     public ePoolType PoolType => VeltoStaticFunctions.GetWeaponPoolTye(Type);
 
-    /// <summary>How many the pool makes in advance: enough for the throws of a level that stay where they lie.</summary>
+    /// <summary>How many the pool makes in advance, and the most there ever are: past it the oldest lying one is taken back.</summary>
     public virtual int PoolStock => 3;
 
     /// <summary>
     /// The stock of a weapon that stays where it lands until the level ends (a blunt weapon on the stage, a
     /// blade in a limb): a whole duel's throws of it come from the pool, since an empty pool builds a copy in
-    /// the frame a fighter takes one (about 20 KB and a fresh physics body).
+    /// the frame a fighter takes one (about 20 KB and a fresh physics body). A longer duel takes back the
+    /// oldest lying one instead of building more.
     /// </summary>
     public const int k_DuelStock = 12;
 

@@ -18,7 +18,7 @@ public sealed class WeaponModel
     public static readonly Color s_OutlineColor = Color.FromHex("#2A2438");
 
     private readonly Scene m_Scene;
-    private readonly Dictionary<Color, Material> m_Materials = new();
+    private readonly OutlinedMaterials m_Materials = new("Weapon", k_Outline, s_OutlineColor);
 
     public WeaponModel(Scene scene, Transform parent)
     {
@@ -29,31 +29,15 @@ public sealed class WeaponModel
     public GameObject Root { get; }
 
     /// <summary>A built-in shape at <paramref name="position"/>, sized <paramref name="size"/>, turned by <paramref name="euler"/> degrees.</summary>
-    public MeshRenderer Shape(PrimitiveShape shape, Vector3 position, Vector3 size, Color color, Vector3 euler = default, string name = "Piece")
-    {
-        var go = new GameObject(m_Scene, name, Root.Transform);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalRotation = MathUtil.FromEuler(euler);
-        go.Transform.LocalScale = size;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.SharedMaterial = MaterialFor(color);
-        return renderer;
-    }
+    public MeshRenderer Shape(PrimitiveShape shape, Vector3 position, Vector3 size, Color color, Vector3 euler = default, string name = "Piece") =>
+        ModelPieces.Shape(m_Scene, Root.Transform, shape, position, size, m_Materials.For(color), euler, name);
 
     /// <summary>
     /// A flat piece whose outline, given as (z, y) points counter-clockwise as the camera sees them, is extruded
     /// <paramref name="thickness"/> across the plane. The outline must be visible whole from <paramref name="centre"/>.
     /// </summary>
-    public MeshRenderer Profile(ReadOnlySpan<Vector2> outline, Vector2 centre, float thickness, Color color, float x = 0f, string name = "Profile")
-    {
-        var go = new GameObject(m_Scene, name, Root.Transform);
-        go.Transform.LocalPosition = new Vector3(x, 0f, 0f);
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = ProfileMesh.Extrude(outline, centre, thickness, name);
-        renderer.SharedMaterial = MaterialFor(color);
-        return renderer;
-    }
+    public MeshRenderer Profile(ReadOnlySpan<Vector2> outline, Vector2 centre, float thickness, Color color, float x = 0f, string name = "Profile") =>
+        ModelPieces.Profile(m_Scene, Root.Transform, outline, centre, thickness, m_Materials.For(color), x, name);
 
     /// <summary>A piece that lights itself: no shading, a glow of its own colour, no outline.</summary>
     public void Glow(MeshRenderer renderer, Color color, float strength = 1f)
@@ -71,15 +55,5 @@ public sealed class WeaponModel
         material.SetColor(ShaderProperty.EmissionColor, color);
         renderer.SharedMaterial = material;
         renderer.CastShadows = false;
-    }
-
-    private Material MaterialFor(Color color)
-    {
-        if (m_Materials.TryGetValue(color, out var material)) return material;
-        material = new Material("Weapon", color);
-        material.SetFloat(ShaderProperty.OutlineSize, k_Outline);
-        material.SetColor(ShaderProperty.OutlineColor, s_OutlineColor);
-        m_Materials[color] = material;
-        return material;
     }
 }

@@ -9,6 +9,7 @@ public sealed class ShurikenStickableDesign : PropDesign
 {
     public override ePoolType PoolType => ePoolType.ShurikenStickable;
     public override int PoolStock => 6;
+    public override bool TakesBackOldest => true;
 
     public override GameObject Build(Scene scene)
     {

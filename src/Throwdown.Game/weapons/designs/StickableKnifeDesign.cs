@@ -6,8 +6,10 @@ namespace Throwdown.Game.Weapons;
 public sealed class StickableKnifeDesign : PropDesign
 {
     public override ePoolType PoolType => ePoolType.StickableKnife;
-    // A stuck knife stays in its limb until the level ends, like the blades that stick themselves.
+    // A stuck knife stays in its limb until the level ends, like the blades that stick themselves; past the
+    // stock the oldest is taken back.
     public override int PoolStock => WeaponDesign.k_DuelStock;
+    public override bool TakesBackOldest => true;
 
     public override GameObject Build(Scene scene)
     {

@@ -9,13 +9,14 @@ namespace Throwdown.Game.Weapons;
 /// <summary>Shared pieces of the bombs' looks: a lit fuse and the numbers a blast needs.</summary>
 public static class BombParts
 {
-    /// <summary>A fuse's sparks at <paramref name="at"/>, lit only while the bomb flies.</summary>
-    public static void Fuse(WeaponModel model, Vector3 at, Color sparks)
+    /// <summary>A fuse's sparks at <paramref name="at"/> on the weapon, lit only while it flies.</summary>
+    public static ParticleSystem Fuse(WeaponModel model, Vector3 at, Color sparks, string name = "Fuse")
     {
         var scene = model.Root.Scene;
-        var fuse = EffectKit.FuseSparks(EffectKit.Child(scene, model.Root.Transform.Parent!, "Fuse"), sparks);
+        var fuse = EffectKit.FuseSparks(EffectKit.Child(scene, model.Root.Transform.Parent!, name), sparks);
         fuse.Transform.LocalPosition = at;
         fuse.GameObject.AddComponent<ParticleFuse>().m_Particles = fuse;
+        return fuse;
     }
 
     public static ThrowableProperties Blast(float damage, float push, float radius, float speed, float mass)

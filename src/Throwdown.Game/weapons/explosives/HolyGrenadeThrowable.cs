@@ -23,11 +23,6 @@ public class HolyGrenadeThrowable : FragmentingThrowable
         WeaponFeedback.ActionSound(m_WeaponType);
         // Like the star, it strikes the side it was thrown at, whoever threw it.
         StrikeThrownAtSide(i_Other, normal);
-        ExplosionHaptic();
-        ScreenShake();
-        FreezeFrame();
-        scatter(point, normal);
-        ActionPerformed();
-        returnToQueue();
+        GoOff(point, normal);
     }
 }

@@ -113,11 +113,9 @@ public sealed class ThorsHammerDesign : WeaponDesign
         for (int i = 0; i < 3; i++)
             model.Shape(PrimitiveShape.Cylinder, new Vector3(0f, 0f, -0.1f + i * 0.045f), new Vector3(0.04f, 0.004f, 0.04f), Color.FromHex("#4A2C18"), new Vector3(90f, 0f, 0f), "Wrap");
         model.Shape(PrimitiveShape.Sphere, new Vector3(0f, 0f, -0.195f), new Vector3(0.05f), s_Band, name: "Pommel");
-        var sparks = EffectKit.FuseSparks(EffectKit.Child(model.Root.Scene, model.Root.Transform.Parent!, "Crackle"), s_Rune);
-        sparks.Transform.LocalPosition = new Vector3(0f, 0f, 0.14f);
+        var sparks = BombParts.Fuse(model, new Vector3(0f, 0f, 0.14f), s_Rune, "Crackle");
         sparks.RateOverTime = 18f;
         sparks.ShapeRadius = 0.12f;
-        sparks.GameObject.AddComponent<ParticleFuse>().m_Particles = sparks;
     }
 }
 
