@@ -193,8 +193,6 @@ public class Throwables : Component, IPoolTakeBack
     {
         m_Col ??= GetComponent<Collider>();
         m_BodyComponent ??= GetComponent<Rigidbody>();
-        // Made with the pool, so the first throw of this copy builds no physics body.
-        m_BodyComponent?.PrepareSolverBody();
     }
 
     protected override void Awake() => SetRefs();
