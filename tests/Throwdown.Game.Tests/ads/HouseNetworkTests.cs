@@ -216,19 +216,31 @@ public sealed class HouseAdPictureTests : IDisposable
         Assert.Same(WeaponIcons.Get(backend, weapon, HouseBannerView.k_PictureSize), banner.SwatchPicture!.Sprite);
     }
 
-    [Fact]
-    public void A_skins_ad_shows_the_skins_shop_portrait_instead_of_a_painted_figure()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_skins_ad_shows_the_shops_portrait_once_made_and_else_a_figure_in_its_colours(bool shopMadeIt)
     {
         Boot();
         var skin = SkinWardrobe.SkinItems().First(i => i.UnlockMethod != eItemUnlockMethod.Unlocked);
+        if (shopMadeIt) ShopIcons.SpriteOf(skin);
         var creative = new HouseCreative(eItemType.Skin, skin.Name, "新皮肤", Color.White, Color.Black, Color.White, eWeaponType.Knife);
         var screen = Engine.Scenes.Scene.Active!.FindObjectOfType<HouseAdScreen>(true)!;
         screen.ShowInterstitial(creative, "interstitial_android", s_Nothing, s_Nothing);
-        Assert.Same(ShopIcons.SpriteOf(skin), screen.WeaponShape!.Sprite);
-        Assert.True(screen.WeaponShape.GameObject.ActiveSelf);
-        Assert.False(screen.Head!.GameObject.ActiveSelf);
+        Assert.Equal(shopMadeIt, screen.WeaponShape!.GameObject.ActiveSelf);
+        Assert.Equal(!shopMadeIt, screen.Head!.GameObject.ActiveSelf);
         var banner = Engine.Scenes.Scene.Active!.FindObjectOfType<HouseBannerView>(true)!;
         banner.SetCreative(creative);
-        Assert.Same(ShopIcons.SpriteOf(skin), banner.SwatchPicture!.Sprite);
+        if (shopMadeIt)
+        {
+            Assert.Same(skin.ShopSprite, screen.WeaponShape.Sprite);
+            Assert.Same(skin.ShopSprite, banner.SwatchPicture!.Sprite);
+        }
+        else
+        {
+            // The ad made no portrait of its own.
+            Assert.Null(skin.ShopSprite);
+            Assert.Same(UiArt.Star, banner.SwatchPicture!.Sprite);
+        }
     }
 }

@@ -4,8 +4,10 @@ using Throwdown.Engine.UI;
 namespace Throwdown.Game.Ads;
 
 /// <summary>
-/// The picture a house ad shows for its item: the weapon's baked icon, or the skin's shop portrait. Without a
-/// renderer there is nothing to bake from, and the cards keep their painted shapes.
+/// The picture a house ad shows for its item: the weapon's baked icon, or the skin's shop portrait once the shop
+/// has made it. An ad never bakes a portrait itself: dressing a figure for it would stir the duel's seeded run, so
+/// until then a skin keeps its painted figure. Without a renderer there is nothing to bake from, and the cards
+/// keep their painted shapes.
 /// </summary>
 public static class HouseCreativePictures
 {
@@ -18,6 +20,6 @@ public static class HouseCreativePictures
         if (backend == null) return null;
         if (i_Creative.Kind == eItemType.Weapon) return WeaponIcons.Get(backend, i_Creative.Weapon, i_Size);
         var skin = SkinWardrobe.SkinItems().Find(i => i.Name == i_Creative.Title);
-        return skin == null ? null : ShopIcons.SpriteOf(skin);
+        return skin?.ShopSprite;
     }
 }
