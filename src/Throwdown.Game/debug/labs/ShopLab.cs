@@ -38,7 +38,7 @@ public abstract class ShopLabBase : ILab
         storage.CurrentLevel = 7;
         storage.SetCollectable(eCollectableType.Coin, 700);
         var skins = ShopManager.Instance.GetItems(eItemType.Skin);
-        foreach (var i in new[] { 1, 2, 5 }) if (i < skins.Count) skins[i].UnlockItem();
+        foreach (var i in new[] { 1, 3, 5 }) if (i < skins.Count) skins[i].UnlockItem();
         var weapons = ShopManager.Instance.GetItems(eItemType.Weapon);
         foreach (var i in new[] { 2, 3, 6, 8 }) if (i < weapons.Count) weapons[i].UnlockItem();
     }
