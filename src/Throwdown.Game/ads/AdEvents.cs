@@ -5,13 +5,31 @@ public delegate void AdFailedEvent(string i_Placement, IAdNetworkError i_Error);
 public delegate void AdClosedEvent(string i_Placement, bool i_IsRVSuccess);
 
 /// <summary>
+/// What the callback records share: the placement their events report, and the rules by which a request's
+/// record takes its listeners from another record.
+/// </summary>
+public abstract class AdCallbackRecord
+{
+    public string PlacementId = "None";
+
+    /// <summary>A request made with "None" keeps the placement of the previous request of its kind.</summary>
+    protected void TakePlacement(string i_Placement)
+    {
+        if (i_Placement != "None") PlacementId = i_Placement;
+    }
+
+    /// <summary>One handler list taken from another record: after this record's own (<paramref name="i_Append"/>), or in their place.</summary>
+    protected static T? Copy<T>(T? i_Own, T? i_Source, bool i_Append) where T : Delegate =>
+        i_Append ? (T?)Delegate.Combine(i_Own, i_Source) : i_Source;
+}
+
+/// <summary>
 /// The callbacks of one banner request. A request copies the permanent listeners of the global record first
 /// (<see cref="ResetCallbacks"/>), so they always run before the caller's own and a listener added later does
 /// not hear a request already made.
 /// </summary>
-public class BannerEvents
+public class BannerEvents : AdCallbackRecord
 {
-    public string PlacementId = "None";
     public event AdPlacementEvent? DestroyedEvent;
     public event AdPlacementEvent? ShownEvent;
     public event AdPlacementEvent? HiddenEvent;
@@ -24,18 +42,10 @@ public class BannerEvents
 
     public void InjectCallBacks(BannerEvents i_Source, bool i_Append = true)
     {
-        if (i_Append)
-        {
-            DestroyedEvent += i_Source.DestroyedEvent;
-            ShownEvent += i_Source.ShownEvent;
-            HiddenEvent += i_Source.HiddenEvent;
-            FailedEvent += i_Source.FailedEvent;
-            return;
-        }
-        DestroyedEvent = i_Source.DestroyedEvent;
-        ShownEvent = i_Source.ShownEvent;
-        HiddenEvent = i_Source.HiddenEvent;
-        FailedEvent = i_Source.FailedEvent;
+        DestroyedEvent = Copy(DestroyedEvent, i_Source.DestroyedEvent, i_Append);
+        ShownEvent = Copy(ShownEvent, i_Source.ShownEvent, i_Append);
+        HiddenEvent = Copy(HiddenEvent, i_Source.HiddenEvent, i_Append);
+        FailedEvent = Copy(FailedEvent, i_Source.FailedEvent, i_Append);
     }
 
     public void ResetCallbacks(BannerEvents i_Global, AdPlacementEvent? i_Shown, AdPlacementEvent? i_Hidden, AdFailedEvent? i_Failed,
@@ -46,14 +56,13 @@ public class BannerEvents
         HiddenEvent += i_Hidden;
         FailedEvent += i_Failed;
         DestroyedEvent += i_Destroyed;
-        if (i_Placement != "None") PlacementId = i_Placement;
+        TakePlacement(i_Placement);
     }
 }
 
 /// <summary>The callbacks of one interstitial request (see <see cref="BannerEvents"/> for the order).</summary>
-public class InterstitialEvents
+public class InterstitialEvents : AdCallbackRecord
 {
-    public string PlacementId = "None";
     public event AdPlacementEvent? OpenEvent;
     public event AdPlacementEvent? CloseEvent;
     public event AdPlacementEvent? ShownEvent;
@@ -66,18 +75,10 @@ public class InterstitialEvents
 
     public void InjectCallBacks(InterstitialEvents i_Source, bool i_Append = true)
     {
-        if (i_Append)
-        {
-            OpenEvent += i_Source.OpenEvent;
-            CloseEvent += i_Source.CloseEvent;
-            ShownEvent += i_Source.ShownEvent;
-            ShownFailEvent += i_Source.ShownFailEvent;
-            return;
-        }
-        OpenEvent = i_Source.OpenEvent;
-        CloseEvent = i_Source.CloseEvent;
-        ShownEvent = i_Source.ShownEvent;
-        ShownFailEvent = i_Source.ShownFailEvent;
+        OpenEvent = Copy(OpenEvent, i_Source.OpenEvent, i_Append);
+        CloseEvent = Copy(CloseEvent, i_Source.CloseEvent, i_Append);
+        ShownEvent = Copy(ShownEvent, i_Source.ShownEvent, i_Append);
+        ShownFailEvent = Copy(ShownFailEvent, i_Source.ShownFailEvent, i_Append);
     }
 
     public void ResetCallbacks(InterstitialEvents i_Global, AdPlacementEvent? i_Shown, AdPlacementEvent? i_Open, AdPlacementEvent? i_Close,
@@ -88,14 +89,13 @@ public class InterstitialEvents
         OpenEvent += i_Open;
         CloseEvent += i_Close;
         ShownFailEvent += i_ShownFail;
-        if (i_Placement != "None") PlacementId = i_Placement;
+        TakePlacement(i_Placement);
     }
 }
 
 /// <summary>The callbacks of one rewarded-video request (see <see cref="BannerEvents"/> for the order).</summary>
-public class RewardVideoEvents
+public class RewardVideoEvents : AdCallbackRecord
 {
-    public string PlacementId = "None";
     public event AdPlacementEvent? SuccessEvent;
     public event AdPlacementEvent? OpenEvent;
     public event AdClosedEvent? CloseEvent;
@@ -108,18 +108,10 @@ public class RewardVideoEvents
 
     public void InjectCallBacks(RewardVideoEvents i_Source, bool i_Append = true)
     {
-        if (i_Append)
-        {
-            SuccessEvent += i_Source.SuccessEvent;
-            OpenEvent += i_Source.OpenEvent;
-            CloseEvent += i_Source.CloseEvent;
-            FailEvent += i_Source.FailEvent;
-            return;
-        }
-        SuccessEvent = i_Source.SuccessEvent;
-        OpenEvent = i_Source.OpenEvent;
-        CloseEvent = i_Source.CloseEvent;
-        FailEvent = i_Source.FailEvent;
+        SuccessEvent = Copy(SuccessEvent, i_Source.SuccessEvent, i_Append);
+        OpenEvent = Copy(OpenEvent, i_Source.OpenEvent, i_Append);
+        CloseEvent = Copy(CloseEvent, i_Source.CloseEvent, i_Append);
+        FailEvent = Copy(FailEvent, i_Source.FailEvent, i_Append);
     }
 
     public void ResetCallbacks(RewardVideoEvents i_Global, AdPlacementEvent? i_Success, AdPlacementEvent? i_Open, AdClosedEvent? i_Close,
@@ -130,6 +122,6 @@ public class RewardVideoEvents
         OpenEvent += i_Open;
         CloseEvent += i_Close;
         FailEvent += i_Fail;
-        if (i_Placement != "None") PlacementId = i_Placement;
+        TakePlacement(i_Placement);
     }
 }
