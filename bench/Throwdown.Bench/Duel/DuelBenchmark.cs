@@ -3,6 +3,10 @@ using Throwdown.Engine.Hosting;
 using Throwdown.Game.Core;
 using Throwdown.Game.Duel;
 using Throwdown.Game.Host;
+using System.Numerics;
+using Throwdown.Game.Damage;
+using Throwdown.Game.Weapons;
+using Throwdown.Game.Effects;
 
 namespace Throwdown.Bench;
 
@@ -22,56 +26,69 @@ public sealed class DuelBenchmark : IFrameBenchmark
 {
     private const int k_WarmupTurns = 2;
     private const int k_MeasuredTurns = 12;
+    private const int k_WarmupRounds = 2;
+    private const int k_MeasuredRounds = 8;
+    /// <summary>Frames measured from each round's throws: the shards, the fragments and the fire all run their course.</summary>
+    private const int k_RoundFrames = 60 * 6;
     private const float k_Frame = 1f / 60f;
 
     public string Name => "duel";
-    public string Description => $"a real level's frames: two fighters, the opponent's aim, a weapon in flight, the HUD and the camera ({k_MeasuredTurns} turns)";
+    public string Description => $"a real level's frames: two fighters, the opponent's aim, a weapon in flight, the HUD and the camera ({k_MeasuredTurns} turns); " +
+        $"and the busiest moment, a cluster grenade's fragments, a Molotov's fire and a shattering glass wall at once ({k_MeasuredRounds} rounds)";
 
     public IEnumerable<FrameMeasurement> Run()
     {
-        using var session = GameSession.Start(new GameSessionOptions { Seed = 1, ShowSplash = false });
+        foreach (var m in OpponentsTurns()) yield return m;
+        foreach (var m in BusiestRounds()) yield return m;
+    }
+
+    /// <summary>The shipped game booted headless, level <paramref name="i_Level"/> started and both fighters let loose.</summary>
+    private static GameSession StartLevel(int i_Level)
+    {
+        var session = GameSession.Start(new GameSessionOptions { Seed = 1, ShowSplash = false });
         Throwdown.Engine.Diagnostics.Log.Enabled = false;
         var host = session.Run.Host;
         host.RunFrames(5);
+        if (StorageManager.Instance.CurrentLevel != i_Level)
+        {
+            // The level loaded at boot is the save's; load the asked one in its place.
+            StorageManager.Instance.CurrentLevel = i_Level;
+            GameManager.Instance.ResetGame();
+            host.RunFrames(5);
+        }
         GameManager.Instance.StartGame();
         // The matchmaking shows the opponent and, once it stops, lets both fighters' puppets loose.
         if (!host.RunUntil(() => LevelManager.Instance.CurrentLevelStructure?.AI is { } ai && ai.GameObject.ActiveInHierarchy
                 && ai.Puppet?.Mode == Throwdown.Engine.Ragdoll.PuppetMode.Active, 60 * 20))
             throw new InvalidOperationException($"the level did not start: {GameManager.Instance.GameState}, turn {GameplayController.Instance.CurrentGameState}, opponent shown {LevelManager.Instance.CurrentLevelStructure?.AI?.GameObject.ActiveInHierarchy}");
         host.RunSeconds(1f);
-        // Every throw is the stage's correct shot, so each turn ends with a strike and the turn passes back.
+        // Every throw of the opponent is the stage's correct shot, so each of its turns ends with a strike.
         GameConfig.Instance.GamePlay.AiParameters.CorrectShotProbability = 1f;
+        return session;
+    }
 
-        PhaseProbe? probe = Environment.GetEnvironmentVariable("DUEL_PROBE") == "1" ? session.Run.AddSystem(new PhaseProbe()) : null;
-        s_Probe = probe;
-        if (probe != null) Throwdown.Engine.Diagnostics.CallbackProbe.Current = probe.Callbacks;
-        using AllocationTicks? ticks = probe != null ? new AllocationTicks() : null;
-        var all = new List<(double Micros, long Bytes)>();
-        var flying = new List<(double Micros, long Bytes)>();
-        var watch = new Stopwatch();
+    private IEnumerable<FrameMeasurement> OpponentsTurns()
+    {
+        using var session = StartLevel(1);
+        var meter = new FrameMeter(session);
+        var all = new List<Frame>();
+        var flying = new List<Frame>();
         for (int turn = 0; turn < k_WarmupTurns + k_MeasuredTurns; turn++)
         {
             bool measure = turn >= k_WarmupTurns;
-            if (measure && turn == k_WarmupTurns)
-            {
-                GC.Collect();
-                GC.WaitForPendingFinalizers();
-                GC.Collect();
-            }
-            s_Turn = turn;
-            OpponentsTurn(session, measure ? all : null, measure ? flying : null, watch);
+            if (measure && turn == k_WarmupTurns) meter.Settle();
+            meter.Round = turn;
+            OpponentsTurn(meter, measure ? all : null, measure ? flying : null);
         }
-
-        if (probe != null) Console.WriteLine(probe.Report());
-        if (probe != null) Console.WriteLine(probe.Callbacks.TotalReport());
-        if (ticks != null) Console.WriteLine(ticks.Report());
-        ReportSlowest(8);
+        meter.ReportProbe();
+        meter.ReportSlowest(8);
         yield return Summarise("every frame of the opponent's turns", all);
         yield return Summarise("frames with a weapon in flight", flying);
+        meter.Dispose();
     }
 
     /// <summary>One opponent's turn from the hand-over to the turn coming back, each frame timed.</summary>
-    private static void OpponentsTurn(GameSession session, List<(double, long)>? all, List<(double, long)>? flying, Stopwatch watch)
+    private static void OpponentsTurn(FrameMeter meter, List<Frame>? all, List<Frame>? flying)
     {
         var level = LevelManager.Instance.CurrentLevelStructure!;
         var turns = GameplayController.Instance;
@@ -82,33 +99,11 @@ public sealed class DuelBenchmark : IFrameBenchmark
         bool thrown = false;
         for (int frame = 0; frame < 60 * 30; frame++)
         {
-            int gcs = GC.CollectionCount(0);
-            long jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
-            long preempted = ThreadClock.Preemptions();
-            double cpu = ThreadClock.CpuMicros();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            watch.Restart();
-            session.Loop.RunFrame(k_Frame);
-            watch.Stop();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            cpu = ThreadClock.CpuMicros() - cpu;
-            preempted = ThreadClock.Preemptions() - preempted;
-            var state = turns.CurrentGameState;
-            if (all != null)
-            {
-                s_Cpu.Add(cpu);
-                s_Slowest.Add((watch.Elapsed.TotalMicroseconds, $"turn {s_Turn} frame {frame} {state}: {bytes} B, thread cpu {cpu:F0} µs, preempted {preempted}x, {GC.CollectionCount(0) - gcs} collections, {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false) - jitted} methods compiled"));
-            }
-            if (s_Probe != null && all != null)
-            {
-                s_Probe.Pool.Report(frame);
-                s_Probe.Draws.Report(frame, session.Loop.GetSystem<Throwdown.Engine.Rendering.RenderSystem>()?.Frame);
-            }
-            if ((bytes > s_ReportBytes || watch.Elapsed.TotalMicroseconds > s_ReportMicros) && all != null && s_Probe != null) Console.WriteLine($"    frame {frame} {state} {bytes} B, {watch.Elapsed.TotalMicroseconds:F0} µs: {s_Probe.Report()}{s_Probe.Callbacks.FrameReport()}");
+            var f = meter.Measure(frame, all != null);
             var weapon = level.AI.HeldThrowable;
-            bool inFlight = weapon != null && weapon.IsFlying;
-            all?.Add((watch.Elapsed.TotalMicroseconds, bytes));
-            if (inFlight) flying?.Add((watch.Elapsed.TotalMicroseconds, bytes));
+            all?.Add(f);
+            if (weapon != null && weapon.IsFlying) flying?.Add(f);
+            var state = turns.CurrentGameState;
             thrown |= state == eGameplayState.Waiting;
             if (thrown && state == eGameplayState.SelectingWeapon) return;
         }
@@ -116,36 +111,222 @@ public sealed class DuelBenchmark : IFrameBenchmark
             $"game {GameManager.Instance.GameState}, weapon {level.AI.HeldThrowable?.Name} flying {level.AI.HeldThrowable?.IsFlying} at {level.AI.HeldThrowable?.Transform.Position}, dead {level.Player.IsPlayerDead}/{level.AI.IsPlayerDead}");
     }
 
-    private static PhaseProbe? s_Probe;
+    // ------------------------------------------------------------------ the busiest moment
+
+    /// <summary>
+    /// The glass hall (the seventh level, a tall pane between the fighters): at the player's turn he throws a
+    /// rock through the pane, a cluster grenade that bursts over the opponent and a Molotov at the opponent's
+    /// feet, all in one frame, so the pane's shards, the five fragments and their blasts, and the fire are all
+    /// alive together; the opponent's turn that follows (its aim, its throw) falls inside the measured frames.
+    /// Between rounds the pane is put back and its broken copy given back to the pool, as a new level would, and
+    /// the fighters' health is topped up before every frame so neither dies.
+    /// </summary>
+    private IEnumerable<FrameMeasurement> BusiestRounds()
+    {
+        using var session = StartLevel(7);
+        var meter = new FrameMeter(session);
+        var level = LevelManager.Instance.CurrentLevelStructure!;
+        var pane = level.GameObject.GetComponentInChildren<GlassWallObstacle>(true)
+            ?? throw new InvalidOperationException("the seventh level has no glass wall");
+        var all = new List<Frame>();
+        var fire = new List<Frame>();
+        for (int round = 0; round < k_WarmupRounds + k_MeasuredRounds; round++)
+        {
+            bool measure = round >= k_WarmupRounds;
+            PrepareRound(session, level, pane);
+            if (measure && round == k_WarmupRounds) meter.Settle();
+            meter.Round = round;
+            ThrowAll(level.Player!, level.AI!, pane);
+            bool shattered = false, burst = false, burned = false;
+            for (int frame = 0; frame < k_RoundFrames; frame++)
+            {
+                level.Player!.DismemberedManager?.ResetHealth();
+                level.AI!.DismemberedManager?.ResetHealth();
+                var f = meter.Measure(frame, measure);
+                if (!measure) continue;
+                all.Add(f);
+                if (Burning()) fire.Add(f);
+                shattered |= !pane.GameObject.ActiveSelf;
+                burst |= Active(ePoolType.TinyGrenades);
+                burned |= Burning();
+            }
+            if (measure && !(shattered && burst && burned))
+                throw new InvalidOperationException($"round {round} missed its moment: glass shattered {shattered}, fragments flew {burst}, fire burned {burned}");
+        }
+        meter.ReportProbe();
+        meter.ReportSlowest(8);
+        yield return Summarise("busiest: fragments, fire and glass at once", all);
+        yield return Summarise("  of which frames with the fire burning", fire);
+        meter.Dispose();
+    }
+
+    private static bool Burning() => Active(ePoolType.MolotovFire);
+
+    private static bool Active(ePoolType i_Kind) =>
+        PoolManager.Instance.ActiveObjects.TryGetValue(i_Kind, out var handedOut) && handedOut.List.Count > 0;
+
+    /// <summary>Unmeasured: the player's turn again, both fighters standing, the pane whole, last round's pieces back in the pool.</summary>
+    private static void PrepareRound(GameSession session, Level level, GlassWallObstacle pane)
+    {
+        var host = session.Run.Host;
+        var turns = GameplayController.Instance;
+        // The weapon panel waits for the player: after the opponent's turn, or (the first round) after the matchmaking.
+        if (!host.RunUntil(() => (turns.CurrentGameState == eGameplayState.SelectingWeapon
+                || (turns.CurrentGameState == eGameplayState.Waiting && turns.PreviousTurn == eGameplayState.SelectingWeapon))
+                && !level.Player!.IsDown && !level.AI!.IsDown, 60 * 40))
+            throw new InvalidOperationException($"the player's turn never came back: {turns.CurrentGameState} after {turns.PreviousTurn}, player down {level.Player!.IsDown} dead {level.Player.IsPlayerDead}, " +
+                $"opponent down {level.AI!.IsDown} dead {level.AI.IsPlayerDead}, its weapon {level.AI.HeldThrowable?.Name} flying {level.AI.HeldThrowable?.IsFlying}, game {GameManager.Instance.GameState}");
+        level.Player!.DismemberedManager?.ResetHealth();
+        level.AI!.DismemberedManager?.ResetHealth();
+        var pool = PoolManager.Instance;
+        if (pool.ActiveObjects.TryGetValue(ePoolType.FracturedGlass, out var broken))
+            for (int i = broken.List.Count - 1; i >= 0; i--) pool.Queue(ePoolType.FracturedGlass, broken.List[i]);
+        pane.m_IsTriggered = false;
+        pane.GameObject.SetActive(true);
+        host.RunFrames(2);
+    }
+
+    /// <summary>The three throws, each the launch that reaches its aim point after its flight time, as the labs throw.</summary>
+    private static void ThrowAll(Player i_Player, AI i_Opponent, GlassWallObstacle i_Pane)
+    {
+        var target = i_Opponent.Transform.Position;
+        // The player's turn as a tap on the weapon panel starts it, so the turn then passes to the opponent.
+        GameplayController.Instance.SetGameState(eGameplayState.PlayerTurn);
+        ThrowAt(i_Player, eWeaponType.Rock, i_Pane.Transform.Position + new Vector3(0f, -0.3f, 0f), 0.45f);
+        ThrowAt(i_Player, eWeaponType.ClusterGrenade, target + new Vector3(0f, 0.3f, -1.4f), 1.1f);
+        ThrowAt(i_Player, eWeaponType.Molotov, target + new Vector3(0f, 0.1f, -0.7f), 1.1f);
+        GameplayController.Instance.SetGameState(eGameplayState.Waiting);
+    }
+
+    private static void ThrowAt(Player i_Player, eWeaponType i_Weapon, Vector3 i_To, float i_Seconds)
+    {
+        i_Player.SetupWeapon(i_Weapon);
+        i_Player.SpawnThrowable(VeltoStaticFunctions.GetWeaponPoolTye(i_Weapon));
+        var weapon = i_Player.HeldThrowable ?? throw new InvalidOperationException($"no {i_Weapon} in the player's hand");
+        var from = weapon.Transform.Position;
+        var gravity = Throwdown.Engine.Physics.Physics.Gravity;
+        i_Player.m_PushDirection = new Vector3(0f, (i_To.Y - from.Y) / i_Seconds - 0.5f * gravity.Y * i_Seconds, (i_To.Z - from.Z) / i_Seconds);
+        i_Player.Throw();
+    }
+
+    // ------------------------------------------------------------------ measuring
+
+    /// <summary>One measured frame: wall-clock time and bytes, and where the bytes were allocated.</summary>
+    private readonly record struct Frame(double Micros, long Bytes, long GameHooks, long EngineHooks, long PhysicsStep);
+
+    /// <summary>Runs and measures frames of a session: time, bytes and their split, and what else happened in the slowest.</summary>
+    private sealed class FrameMeter : IDisposable
+    {
+        private readonly GameSession m_Session;
+        private readonly AllocationSplit m_Split;
+        private readonly PhaseProbe? m_Probe;
+        private readonly AllocationTicks? m_Ticks;
+        private readonly Stopwatch m_Watch = new();
+        private readonly List<(double Micros, string What)> m_Slowest = new(8192);
+        private readonly List<double> m_Cpu = new(8192);
+        public int Round;
+
+        public FrameMeter(GameSession i_Session)
+        {
+            m_Session = i_Session;
+            if (Environment.GetEnvironmentVariable("DUEL_PROBE") == "1")
+            {
+                m_Probe = i_Session.Run.AddSystem(new PhaseProbe());
+                m_Ticks = new AllocationTicks();
+            }
+            m_Split = new AllocationSplit(m_Probe?.Callbacks);
+            Throwdown.Engine.Diagnostics.CallbackProbe.Current = m_Split;
+            var (first, last) = m_Split.StepBrackets();
+            var loop = i_Session.Loop;
+            loop.AddSystem(first);
+            loop.AddSystem(last);
+            int physics = -1;
+            for (int i = 0; i < loop.Systems.Count; i++) if (loop.Systems[i] is Throwdown.Engine.Physics.PhysicsWorld) physics = i;
+            if (physics < 1 || loop.Systems[physics - 1] != first || loop.Systems[physics + 1] != last)
+                throw new InvalidOperationException("the physics step's brackets do not sit right around the physics world");
+        }
+
+        /// <summary>A clean heap before the first measured frame.</summary>
+        public void Settle()
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+        }
+
+        public Frame Measure(int i_Frame, bool i_Report)
+        {
+            int gcs = GC.CollectionCount(0);
+            long jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
+            long preempted = ThreadClock.Preemptions();
+            double cpu = ThreadClock.CpuMicros();
+            long game = m_Split.GameHooks, engine = m_Split.EngineHooks, physics = m_Split.PhysicsStep;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            m_Watch.Restart();
+            m_Session.Loop.RunFrame(k_Frame);
+            m_Watch.Stop();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            cpu = ThreadClock.CpuMicros() - cpu;
+            preempted = ThreadClock.Preemptions() - preempted;
+            double micros = m_Watch.Elapsed.TotalMicroseconds;
+            var f = new Frame(micros, bytes, m_Split.GameHooks - game, m_Split.EngineHooks - engine, m_Split.PhysicsStep - physics);
+            if (!i_Report) return f;
+            var state = GameplayController.Instance.CurrentGameState;
+            m_Cpu.Add(cpu);
+            m_Slowest.Add((micros, $"round {Round} frame {i_Frame} {state}: {bytes} B (game hooks {f.GameHooks}, engine hooks {f.EngineHooks}, physics step {f.PhysicsStep}), " +
+                $"thread cpu {cpu:F0} µs, preempted {preempted}x, {GC.CollectionCount(0) - gcs} collections, {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false) - jitted} methods compiled"));
+            if (m_Probe != null)
+            {
+                m_Probe.Pool.Report(i_Frame);
+                m_Probe.Draws.Report(i_Frame, m_Session.Loop.GetSystem<Throwdown.Engine.Rendering.RenderSystem>()?.Frame);
+                if (bytes > s_ReportBytes || micros > s_ReportMicros)
+                    Console.WriteLine($"    frame {i_Frame} {state} {bytes} B, {micros:F0} µs: {m_Probe.Report()}{m_Probe.Callbacks.FrameReport()}");
+            }
+            return f;
+        }
+
+        public void ReportProbe()
+        {
+            if (m_Probe == null) return;
+            Console.WriteLine(m_Probe.Report());
+            Console.WriteLine(m_Probe.Callbacks.TotalReport());
+            if (m_Ticks != null) Console.WriteLine(m_Ticks.Report());
+        }
+
+        public void ReportSlowest(int count)
+        {
+            Console.WriteLine("  slowest frames:");
+            foreach (var f in m_Slowest.OrderByDescending(f => f.Micros).Take(count)) Console.WriteLine($"    {f.Micros,8:F0} µs  {f.What}");
+            if (m_Cpu.Count > 0)
+            {
+                var cpu = m_Cpu.OrderBy(c => c).ToArray();
+                Console.WriteLine($"  the game thread's own processor time per frame (every frame; the time the core was taken away is not in it): median {cpu[cpu.Length / 2]:F0} µs, p95 {cpu[(int)(cpu.Length * 0.95)]:F0} µs, p99.9 {cpu[(int)(cpu.Length * 0.999)]:F0} µs, busiest {cpu[^1]:F0} µs");
+            }
+        }
+
+        public void Dispose()
+        {
+            if (Throwdown.Engine.Diagnostics.CallbackProbe.Current == m_Split) Throwdown.Engine.Diagnostics.CallbackProbe.Current = null;
+            m_Ticks?.Dispose();
+        }
+    }
+
     /// <summary>The probe reports every frame over these (DUEL_PROBE_BYTES, DUEL_PROBE_MICROS; 2 KB and 1 ms unless set).</summary>
     private static readonly long s_ReportBytes = long.TryParse(Environment.GetEnvironmentVariable("DUEL_PROBE_BYTES"), out long b) ? b : 2000;
     private static readonly double s_ReportMicros = double.TryParse(Environment.GetEnvironmentVariable("DUEL_PROBE_MICROS"), out double m) ? m : 1000;
-    private static int s_Turn;
-    /// <summary>Every measured frame's time and what happened in it besides the game: collections, methods compiled.</summary>
-    private static readonly List<(double Micros, string What)> s_Slowest = new(8192);
-    private static readonly List<double> s_Cpu = new(8192);
 
-    private static void ReportSlowest(int count)
-    {
-        Console.WriteLine("  slowest frames:");
-        foreach (var f in s_Slowest.OrderByDescending(f => f.Micros).Take(count)) Console.WriteLine($"    {f.Micros,8:F0} µs  {f.What}");
-        if (s_Cpu.Count > 0)
-        {
-            var cpu = s_Cpu.OrderBy(c => c).ToArray();
-            Console.WriteLine($"  the game thread's own processor time per frame (every frame, the time the core was taken away left out): median {cpu[cpu.Length / 2]:F0} µs, p95 {cpu[(int)(cpu.Length * 0.95)]:F0} µs, p99.9 {cpu[(int)(cpu.Length * 0.999)]:F0} µs, busiest {cpu[^1]:F0} µs");
-        }
-        s_Slowest.Clear();
-        s_Cpu.Clear();
-    }
-
-    private static FrameMeasurement Summarise(string label, List<(double Micros, long Bytes)> frames)
+    private static FrameMeasurement Summarise(string label, List<Frame> frames)
     {
         if (frames.Count == 0) return new FrameMeasurement(label + " (none)", 0, 0, 0, 0, 0, 0);
         var times = frames.Select(f => f.Micros).OrderBy(t => t).ToArray();
         long bytes = frames.Sum(f => f.Bytes);
+        double n = frames.Count;
         var m = new FrameMeasurement(label, frames.Count, times.Average(), times[times.Length / 2], times[(int)(times.Length * 0.95)],
-            (double)bytes / frames.Count, AllocationBudget: 0);
-        Console.WriteLine($"  {label}: busiest frame {times[^1]:F1} µs, {frames.Count(f => f.Bytes > 0)} of {frames.Count} frames allocated (largest {frames.Max(f => f.Bytes)} B)");
+            bytes / n, AllocationBudget: 0);
+        long game = frames.Sum(f => f.GameHooks), engine = frames.Sum(f => f.EngineHooks), physics = frames.Sum(f => f.PhysicsStep);
+        Console.WriteLine($"  {label}: busiest frame {times[^1]:F1} µs, {frames.Count(f => f.Bytes > 0)} of {frames.Count} frames allocated (largest {frames.Max(f => f.Bytes)} B); " +
+            $"B/frame in the game's hooks {game / n:F1}, in the engine's hooks (physics bodies made at a throw) {engine / n:F1}, " +
+            $"in the physics step outside every hook (the solver) {physics / n:F1}, elsewhere {(bytes - game - engine - physics) / n:F1}");
         return m;
     }
 

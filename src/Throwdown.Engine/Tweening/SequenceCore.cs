@@ -186,7 +186,7 @@ internal sealed class SequenceCore : TweenCore
             {
                 bool crossed = item.Start > previous || (inclusive && item.Start >= previous);
                 if (!crossed || !callbacks) continue;
-                item.Callback();
+                TweenCore.Call(item.Callback);
                 if (Version != version) return false;
                 continue;
             }

@@ -145,7 +145,7 @@ internal abstract class TweenCore
         if (!StartFired && callbacks)
         {
             StartFired = true;
-            OnStartCallback?.Invoke();
+            Call(OnStartCallback);
             if (Version != version) return false;
         }
         return true;
@@ -178,7 +178,7 @@ internal abstract class TweenCore
                 if (Version != version) return false;
                 if (callbacks)
                 {
-                    OnStepCompleteCallback?.Invoke();
+                    Call(OnStepCompleteCallback);
                     if (Version != version) return false;
                     if (m_Moves != move) return true;
                 }
@@ -192,7 +192,7 @@ internal abstract class TweenCore
         if (Version != version) return false;
         if (callbacks)
         {
-            OnUpdateCallback?.Invoke();
+            Call(OnUpdateCallback);
             if (Version != version) return false;
             if (m_Moves != move) return true;
         }
@@ -207,10 +207,10 @@ internal abstract class TweenCore
         if (Parent == null) IsPlaying = false;
         if (callbacks)
         {
-            OnStepCompleteCallback?.Invoke();
+            Call(OnStepCompleteCallback);
             if (Version != version) return false;
             if (m_Moves != move) return true;
-            OnCompleteCallback?.Invoke();
+            Call(OnCompleteCallback);
             if (Version != version) return false;
             if (m_Moves != move) return true; // restarted or moved by its own completion: it lives on
         }
@@ -313,4 +313,14 @@ internal abstract class TweenCore
 
     /// <summary>Killing: the manager calls this, then the tween is recycled at a safe point.</summary>
     internal virtual void OnKilled() { }
+
+    /// <summary>Runs a tween's callback, telling the run's callback probe when one listens.</summary>
+    internal static void Call(Action? i_Callback)
+    {
+        if (i_Callback == null) return;
+        if (Diagnostics.CallbackProbe.Current is not { } probe) { i_Callback(); return; }
+        probe.Enter(i_Callback);
+        try { i_Callback(); }
+        finally { probe.Exit(i_Callback); }
+    }
 }

@@ -188,7 +188,7 @@ public sealed class TweenManager : IEngineSystem
         m_Dead.Add(tween);
         var onKill = tween.OnKillCallback;
         tween.OnKilled();
-        onKill?.Invoke();
+        TweenCore.Call(onKill);
     }
 
     // ---- creating tweens -------------------------------------------------------------------------------

@@ -65,11 +65,11 @@ public class RateUsPopUp : Component
     public bool TryShowRateUsOnSpecificLevel(int i_Level, ePopupMode i_Mode)
     {
         m_IsShownRateUs = false;
+        // Asked at every level load: the level's mark is written only for a level that may ask at all.
+        if (!IsRateUsEnabled || i_Mode != Settings.RateUsPopupMode || !Settings.RateUsLevels.Contains(i_Level)) return false;
         string mark = "_" + i_Level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_";
         string shown = Store.GetString(k_BlackListKey, "");
-        if (!IsRateUsEnabled || i_Mode != Settings.RateUsPopupMode || !Settings.RateUsLevels.Contains(i_Level)
-            || shown.Contains(mark, StringComparison.Ordinal) || Store.GetInt(k_AllowedKey, 1) != 1)
-            return false;
+        if (shown.Contains(mark, StringComparison.Ordinal) || Store.GetInt(k_AllowedKey, 1) != 1) return false;
         Store.SetString(k_BlackListKey, shown + mark);
         ShowRateUs();
         m_IsShownRateUs = true;

@@ -89,12 +89,29 @@ public class CollectableSender : CollectableLauncher
     protected void updateCoinValueText(int i_Amount)
     {
         if (m_CollectableText == null) return;
-        if (!m_IsUseTextFormat)
+        // A level-end screen writes its amounts every time it opens and a needle changes them as it swings:
+        // each amount's text is made once and set only when it is not the one shown.
+        if (m_CachedWith != (m_IsUseTextFormat, m_IsHideBigNumbers))
         {
-            m_CollectableText.Text = i_Amount.ToString(CultureInfo.InvariantCulture) + " 领取    ";
-            return;
+            m_AmountTexts.Clear();
+            m_CachedWith = (m_IsUseTextFormat, m_IsHideBigNumbers);
         }
-        m_TextFormat ??= m_CollectableText.Text;
-        m_CollectableText.Text = BigNumbers.Fill(m_TextFormat, BigNumbers.Format(i_Amount, m_IsHideBigNumbers));
+        if (!m_AmountTexts.TryGetValue(i_Amount, out var text))
+        {
+            text = WriteAmount(i_Amount);
+            if (m_AmountTexts.Count < k_AmountTexts) m_AmountTexts[i_Amount] = text;
+        }
+        if (!ReferenceEquals(m_CollectableText.Text, text)) m_CollectableText.Text = text;
+    }
+
+    private const int k_AmountTexts = 32;
+    private readonly Dictionary<int, string> m_AmountTexts = new(k_AmountTexts);
+    private (bool Format, bool HideBig) m_CachedWith;
+
+    private string WriteAmount(int i_Amount)
+    {
+        if (!m_IsUseTextFormat) return i_Amount.ToString(CultureInfo.InvariantCulture) + " 领取    ";
+        m_TextFormat ??= m_CollectableText!.Text;
+        return BigNumbers.Fill(m_TextFormat, BigNumbers.Format(i_Amount, m_IsHideBigNumbers));
     }
 }

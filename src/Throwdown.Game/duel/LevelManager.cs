@@ -125,10 +125,12 @@ public class LevelManager : Singleton<LevelManager>
         var sequence = Tweens.Sequence().SetId(TweenIDs.NoKillOnReset);
         if (fade != null) sequence.Append(fade.TweenFade(1f, k_FadeIn));
         sequence.AppendInterval(k_FadeHold);
-        sequence.AppendCallback(OpenWelcomeAndDummy);
+        sequence.AppendCallback(m_OpenWelcomeAndDummy ??= OpenWelcomeAndDummy);
         if (fade != null) sequence.Append(fade.TweenFade(0f, k_FadeOut));
         m_LevelCompleteSequence = sequence;
     }
+
+    private Action? m_OpenWelcomeAndDummy;
 
     private void OpenWelcomeAndDummy()
     {

@@ -123,7 +123,8 @@ public class Screen_LevelCompletedReward : MenuScreenBase
             showCash();
             return;
         }
-        SetSkinPictures(m_CurrentItemToFill.RewardSprite);
+        // The item's own picture (baked now if the shop has not shown it yet), so the player sees what fills.
+        SetSkinPictures(m_CurrentItemToFill.RewardSprite ?? ShopIcons.SpriteOf(m_CurrentItemToFill));
         m_FillProgression = Progression(m_CurrentItemToFill.RequiredLevel, m_PreviousItemToFill?.RequiredLevel ?? 0, StorageManager.Instance.CurrentLevel);
         m_FillTween.Kill();
         m_FillTween = Tweens.To(this, static s => ((Screen_LevelCompletedReward)s).ShownFill, static (s, v) => ((Screen_LevelCompletedReward)s).ShowFill(v),
@@ -151,7 +152,19 @@ public class Screen_LevelCompletedReward : MenuScreenBase
     {
         m_ShownFill = i_Value;
         if (m_RewardSkinFill != null) m_RewardSkinFill.FillAmount = i_Value;
-        if (m_FillProgressionText != null) m_FillProgressionText.Text = ((int)(i_Value * 100f)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+        if (m_FillProgressionText == null) return;
+        // The fill runs a frame at a time: each percentage's text is written once, and set only when it changes.
+        int percent = Math.Clamp((int)(i_Value * 100f), 0, 100);
+        if (!ReferenceEquals(m_FillProgressionText.Text, s_Percents[percent])) m_FillProgressionText.Text = s_Percents[percent];
+    }
+
+    private static readonly string[] s_Percents = WritePercents();
+
+    private static string[] WritePercents()
+    {
+        var texts = new string[101];
+        for (int i = 0; i <= 100; i++) texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+        return texts;
     }
 
     private void OnFillComplete()

@@ -199,4 +199,33 @@ public sealed class MenuFrameworkTests : IDisposable
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
     }
+
+    [Theory]
+    [InlineData("Screen_Welcome")]
+    [InlineData("Screen_Settings")]
+    [InlineData("Screen_GDPR")]
+    [InlineData("Screen_LevelCompleted")]
+    [InlineData("Screen_LevelCompletedReward")]
+    [InlineData("Screen_LevelFailed")]
+    [InlineData("Screen_LevelFailedwithRevive")]
+    public void Every_screen_opens_and_closes_without_allocating_after_the_first_time(string i_Screen)
+    {
+        // Each screen alone, its whole fade in and out and the frames it is up (its own timers, count-downs,
+        // buttons wired as it shows and unwired as it hides).
+        void Cycle()
+        {
+            Menus.OpenMenuScreen(i_Screen);
+            m_Game.Host.RunSeconds(1f);
+            Menus.CloseMenuScreen(i_Screen);
+            m_Game.Host.RunSeconds(0.5f);
+        }
+        Cycle();
+        Cycle();
+        using var hooks = new Throwdown.Game.Tests.Duel.GameHookAllocations(); hooks.Start();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Cycle();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.False(Menus.IsScreenOpened(i_Screen));
+        Assert.True(allocated == 0, $"opening and closing {i_Screen} allocated {allocated} bytes {hooks.Describe()}");
+    }
 }

@@ -43,6 +43,8 @@ public class HouseMediation : Component, IMediationNetwork
 
     public void Init(Action i_OnInitialized)
     {
+        // The network is made now, at the start, not by the first load (seconds later, often mid-duel).
+        _ = Service;
         OnInitializedCallback += i_OnInitialized;
         if (HouseInterstitial != null) HouseInterstitial.OnLoaded = RaiseInterstitialReady;
         onSdkInitializedEvent();
