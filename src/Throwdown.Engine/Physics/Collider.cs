@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using Throwdown.Engine.Scenes;
@@ -33,6 +34,11 @@ public abstract class Collider : Component
     internal Fixture? SpareFixture;
     internal ColliderFrame SpareFrame;
     internal Body? SpareStaticBody;
+    /// <summary>The outline as the distance test wants it, made with the fixture, and its farthest reach from the body's origin.</summary>
+    internal DistanceProxy Proxy;
+    internal bool HasProxy;
+    internal float ProxyRadius;
+    internal float ProxyReach;
 
     /// <summary>The body this collider moves with, or null for static scenery.</summary>
     public Rigidbody? AttachedRigidbody => Attached;
@@ -103,6 +109,21 @@ public abstract class Collider : Component
         var frame = new ColliderFrame(Transform.LossyScale, 0f, AVector2.Zero, 0f);
         SpareFixture = new Fixture(CreateShape(frame));
         SpareFrame = frame;
+        MeasureOutline(SpareFixture);
+    }
+
+    /// <summary>Keeps the distance test's view of a newly made outline, so pairs are measured without building one per test.</summary>
+    internal void MeasureOutline(Fixture fixture)
+    {
+        var shape = fixture.Shape;
+        Proxy = new DistanceProxy(shape, 0);
+        HasProxy = true;
+        float reach = 0f;
+        if (shape is PolygonShape polygon)
+            for (int i = 0; i < polygon.Vertices.Count; i++) reach = MathF.Max(reach, polygon.Vertices[i].Length());
+        else if (shape is CircleShape circle) reach = circle.Position.Length();
+        ProxyRadius = shape.Radius;
+        ProxyReach = reach + shape.Radius;
     }
 
     /// <summary>The 2D outline of this collider in the frame of the body it belongs to.</summary>

@@ -39,6 +39,8 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly ContactTracker m_Contacts;
     private readonly KinematicTriggerSensor m_KinematicTriggers;
     private readonly PhysicsQueries m_Queries;
+    private readonly SweepBroadPhase m_BroadPhase;
+    private readonly SweepFilter m_SweepFilter = new();
     private readonly Body m_Ground;
     private readonly Action<GameObject> m_OnLayerChanged;
     private readonly Action<Joint, float> m_OnJointBroke;
@@ -49,7 +51,9 @@ public sealed class PhysicsWorld : IEngineSystem
     private PhysicsWorld(Scene scene)
     {
         Scene = scene;
-        Solver = new World(PhysicsSpace.ToPlane(m_Gravity));
+        m_BroadPhase = new SweepBroadPhase();
+        Solver = new World(m_BroadPhase) { Gravity = PhysicsSpace.ToPlane(m_Gravity) };
+        m_BroadPhase.BeforeSweep = () => m_SweepFilter.Skip(m_Bodies);
         m_Contacts = new ContactTracker(Solver);
         m_KinematicTriggers = new KinematicTriggerSensor(Solver, m_Contacts);
         m_Queries = new PhysicsQueries(Solver);
@@ -152,7 +156,13 @@ public sealed class PhysicsWorld : IEngineSystem
             SyncStatics();
             for (int i = 0; i < m_Bodies.Count; i++) BeforeStep(m_Bodies[i], dt);
             long solverStarted = Stopwatch.GetTimestamp();
-            Solver.Step(dt);
+            m_BroadPhase.BeginStep();
+            try { Solver.Step(dt); }
+            finally
+            {
+                m_BroadPhase.EndStep();
+                m_SweepFilter.Restore();
+            }
             solver = Stopwatch.GetTimestamp() - solverStarted;
             StepCount++;
             SortByDepth();
@@ -619,7 +629,11 @@ public sealed class PhysicsWorld : IEngineSystem
         var fixture = c.SpareFixture;
         c.SpareFixture = null;
         if (fixture != null && fixture.Body == null && c.SpareFrame.Equals(frame)) body.Add(fixture);
-        else fixture = body.CreateFixture(c.CreateShape(frame));
+        else
+        {
+            fixture = body.CreateFixture(c.CreateShape(frame));
+            c.MeasureOutline(fixture);
+        }
         c.FixtureFrame = frame;
         return fixture;
     }

@@ -134,4 +134,66 @@ public class KnifeTests
         rig.World.Step(0.02f);
         Assert.True(rb.Body.IsBullet, "a fast knife is swept");
     }
+
+    [Fact]
+    public void A_swept_knife_flying_past_a_fighters_limbs_costs_no_memory_and_still_strikes_the_one_in_its_way()
+    {
+        // Limbs hanging a hand's breadth above the knife's line overlap its padded box step after step; the
+        // sweep against them would build vertex arrays at every step. The forearm further on is in the way.
+        var rig = new PhysicsRig();
+        rig.World.Gravity = Vector3.Zero;
+        for (int i = 0; i < 4; i++)
+        {
+            var limb = rig.Box("limb " + i, new Vector3(0f, 1.335f, 0.5f + 0.4f * i), new Vector3(0.08f, 0.3f, 0.08f), layer: 9);
+            limb.AddComponent<Rigidbody>().Mass = 1.5f;
+        }
+        var arm = rig.Box("forearm", new Vector3(0f, 1f, 3f), new Vector3(0.06f, 0.3f, 0.06f), layer: 9);
+        var forearm = arm.AddComponent<Rigidbody>();
+        forearm.Mass = 1.5f;
+        var knife = rig.Box("knife", new Vector3(0f, 1f, -0.5f), new Vector3(0.01f, 0.01f, 0.05f));
+        var rb = knife.AddComponent<Rigidbody>();
+        rb.Mass = 0.2f;
+        rb.IsBullet = true;
+        var log = knife.AddComponent<ContactRecorder>();
+        rig.Steps(2);
+        long allocated = 0;
+        // Twice under the limbs (0.2 s, 1.6 m): the first pass is the world's first meeting of the boxes, whose
+        // contacts it makes; the second finds them ready made.
+        for (int pass = 0; pass < 2; pass++)
+        {
+            rb.Position = new Vector3(0f, 1f, -0.5f);
+            rb.Velocity = new Vector3(0f, 0f, 8f);
+            rig.World.Step(0.02f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 10; i++) rig.World.Step(0.02f);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.True(rb.Body!.IsBullet, "the knife is swept all along");
+        Assert.True(allocated == 0, $"flying past the limbs allocated {allocated} bytes");
+        Assert.DoesNotContain(log.Hits, h => h.Other.StartsWith("limb"));
+        for (int i = 0; i < 30; i++) rig.World.Step(0.02f);
+        Assert.Contains(log.Hits, h => h.Phase == "enter" && h.Other == "forearm");
+    }
+
+    [Fact]
+    public void A_swept_knife_sliding_along_the_floor_costs_no_memory()
+    {
+        // Thin and moving, the knife stays swept while it slides; its sweep against the floor it lies on finds
+        // nothing, step after step.
+        var rig = new PhysicsRig();
+        rig.Ground();
+        var knife = rig.Box("knife", new Vector3(0f, 0.005f, 0f), new Vector3(0.01f, 0.01f, 0.05f));
+        var rb = knife.AddComponent<Rigidbody>();
+        rb.IsBullet = true;
+        knife.GetComponent<BoxCollider>()!.Material = new PhysicsMaterial(0f, 0f);
+        rig.Steps(20);
+        rb.Velocity = new Vector3(0f, 0f, 2f);
+        rig.World.Step(0.02f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) rig.World.Step(0.02f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(rb.Body!.IsBullet, "the sliding knife is swept");
+        Assert.True(knife.Transform.Position.Z > 0.7f, $"the knife slid to {knife.Transform.Position.Z}");
+        Assert.True(allocated == 0, $"sliding allocated {allocated} bytes");
+    }
 }
