@@ -19,12 +19,14 @@ public static class DuelContent
     /// <summary>Declares the pooled effects of hits, cuts, wall strikes and deaths.</summary>
     public static void RegisterHitEffects()
     {
-        PoolCatalogue.Define(ePoolType.DamagePopUp, DamageEffectsTemplate.DamagePopUp(), 4);
+        // A burst (star fragments, a cluster) strikes more often than these fade away: past the stock the oldest is
+        // taken back for a new one rather than the stock growing.
+        PoolCatalogue.Define(ePoolType.DamagePopUp, DamageEffectsTemplate.DamagePopUp(), 6, takeBackOldest: true);
         PoolCatalogue.Define(ePoolType.HeadShotVFX, DamageEffectsTemplate.HeadShot(), 1);
-        PoolCatalogue.Define(ePoolType.BloodPop, DamageEffectsTemplate.BloodPop(), 3);
-        PoolCatalogue.Define(ePoolType.BloodSplat, DamageEffectsTemplate.BloodSplat(), 2);
-        PoolCatalogue.Define(ePoolType.BloodDrip, DamageEffectsTemplate.BloodDrip(), 2);
-        PoolCatalogue.Define(ePoolType.WallHit, DamageEffectsTemplate.WallHit(), 3);
+        PoolCatalogue.Define(ePoolType.BloodPop, DamageEffectsTemplate.BloodPop(), 3, takeBackOldest: true);
+        PoolCatalogue.Define(ePoolType.BloodSplat, DamageEffectsTemplate.BloodSplat(), 3, takeBackOldest: true);
+        PoolCatalogue.Define(ePoolType.BloodDrip, DamageEffectsTemplate.BloodDrip(), 4, takeBackOldest: true);
+        PoolCatalogue.Define(ePoolType.WallHit, DamageEffectsTemplate.WallHit(), 6, takeBackOldest: true);
         PoolCatalogue.Define(ePoolType.BloodExplosion, DamageEffectsTemplate.BloodExplosion(), 1);
         PoolCatalogue.Define(ePoolType.SmokePuff, DamageEffectsTemplate.SmokePuff(), 1);
     }

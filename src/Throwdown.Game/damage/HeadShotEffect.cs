@@ -7,7 +7,7 @@ namespace Throwdown.Game.Damage;
 
 /// <summary>
 /// The "head shot" label over a struck head: tilted a random way, it pops up and shrinks away in real time
-/// (it plays through slow motion and freeze frames), then switches itself off.
+/// (it plays through slow motion and freeze frames), then goes back to the pool.
 /// </summary>
 public class HeadShotEffect : Component
 {
@@ -25,7 +25,7 @@ public class HeadShotEffect : Component
         float angle = sign * GameRandom.Range(m_RotationMinMax.X, m_RotationMinMax.Y);
         Transform.LocalRotation = MathUtil.FromEuler(angle, 0f, 0f);
         Transform.LocalScale = Vector3.Zero;
-        m_Done ??= () => GameObject.SetActive(false);
+        m_Done ??= GoBack;
         m_AnimationSequence = Tweens.Sequence()
             .Append(Transform.TweenScale(m_Size, m_PopDuration).SetEase(Ease.OutBack))
             .AppendInterval(m_HoldDuration)
@@ -35,4 +35,12 @@ public class HeadShotEffect : Component
     }
 
     protected override void OnDisable() => m_AnimationSequence.Kill();
+
+    // Back to the pool, not only switched off: a label left out stays on the pool's books until the level ends,
+    // and the next head shot of the level would build another.
+    private void GoBack()
+    {
+        if (PoolManager.IsInstanceNull) GameObject.SetActive(false);
+        else PoolManager.Instance.Queue(ePoolType.HeadShotVFX, GameObject);
+    }
 }

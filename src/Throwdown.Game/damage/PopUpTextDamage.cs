@@ -20,6 +20,10 @@ public class PopUpTextDamage : Component
 
     protected override void Awake() => SetRefs();
 
+    // Taken back by the pool early (a burst of hits outran its stock), its rise must not give back the number
+    // that the pool has handed out again.
+    protected override void OnDisable() => m_Move.Kill();
+
     public void ChangeTextProp(string i_String, Color i_Color)
     {
         if (m_Text == null) return;

@@ -27,6 +27,7 @@ public class VeltoTimeManager : Singleton<VeltoTimeManager>
 
     private Action<TimeScaleMethods, float, float, bool, float, bool>? m_OnTimeScale;
     private Action<float>? m_OnFreezeFrame;
+    private GameManagerBase.GameEvent? m_OnReset;
     private bool m_Initialized;
 
     protected GamePlayVariablesEditor m_Parameters => GameConfig.Instance.GamePlay;
@@ -39,12 +40,21 @@ public class VeltoTimeManager : Singleton<VeltoTimeManager>
     {
         TimeScaleEvent.Register(m_OnTimeScale ??= OnTimeScaleEvent);
         FreezeFrameEvent.Register(m_OnFreezeFrame ??= OnFreezeFrameEvent);
+        // A level ends and the next begins at normal speed: a request still standing (an endless slow motion, a
+        // freeze whose blow ended the level) must not carry into the screens or the next duel.
+        GameManagerBase.OnGameReset += m_OnReset ??= ResetTimeScale;
+        GameManagerBase.OnLevelReset += m_OnReset;
     }
 
     protected override void OnDisable()
     {
         TimeScaleEvent.UnRegister(m_OnTimeScale);
         FreezeFrameEvent.UnRegister(m_OnFreezeFrame);
+        if (m_OnReset != null)
+        {
+            GameManagerBase.OnGameReset -= m_OnReset;
+            GameManagerBase.OnLevelReset -= m_OnReset;
+        }
     }
 
     protected override void Start() => Initialization();
@@ -78,7 +88,8 @@ public class VeltoTimeManager : Singleton<VeltoTimeManager>
             if (top.Duration <= 0f && !top.Infinite) Unfreeze();
         }
 
-        if (LerpTimeScale)
+        // An ease without speed would never arrive (stuck for good at a freeze's standstill): it jumps instead.
+        if (LerpTimeScale && LerpSpeed > 0f)
             ApplyTimeScale(MathUtil.Lerp(Time.TimeScale, TargetTimeScale, Time.UnscaledDeltaTime * LerpSpeed));
         else
             ApplyTimeScale(TargetTimeScale);

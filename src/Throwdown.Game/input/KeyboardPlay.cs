@@ -115,18 +115,25 @@ public class KeyboardPlay : Component
         if (!GameManager.IsInstanceNull && GameManager.Instance.GameState == eGameState.Playing) Pause();
     }
 
+    // The pause is a request to the time manager (an endless standstill on top of the others), or it would
+    // set the speed back at the next frame; without one the clock is stopped directly.
     private void Pause()
     {
         m_Paused = true;
-        m_TimeScaleBeforePause = Engine.Timing.Time.TimeScale;
-        Engine.Timing.Time.TimeScale = 0f;
+        if (VeltoTimeManager.IsInstanceNull)
+        {
+            m_TimeScaleBeforePause = Engine.Timing.Time.TimeScale;
+            Engine.Timing.Time.TimeScale = 0f;
+        }
+        else TimeScaleEvent.Trigger(TimeScaleMethods.For, 0f, 0f, false, 0f, true);
         GameManager.Instance.PauseGame();
     }
 
     private void Resume()
     {
         m_Paused = false;
-        Engine.Timing.Time.TimeScale = m_TimeScaleBeforePause;
+        if (VeltoTimeManager.IsInstanceNull) Engine.Timing.Time.TimeScale = m_TimeScaleBeforePause;
+        else TimeScaleEvent.Trigger(TimeScaleMethods.Unfreeze, 0f, 0f, false, 0f, false);
         if (!GameManager.IsInstanceNull) GameManager.Instance.UnPauseGame();
     }
 

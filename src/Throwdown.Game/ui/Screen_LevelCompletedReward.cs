@@ -123,7 +123,8 @@ public class Screen_LevelCompletedReward : MenuScreenBase
             showCash();
             return;
         }
-        SetSkinPictures(m_CurrentItemToFill.RewardSprite);
+        // The item's own picture (baked now if the shop has not shown it yet), so the player sees what fills.
+        SetSkinPictures(m_CurrentItemToFill.RewardSprite ?? ShopIcons.SpriteOf(m_CurrentItemToFill));
         m_FillProgression = Progression(m_CurrentItemToFill.RequiredLevel, m_PreviousItemToFill?.RequiredLevel ?? 0, StorageManager.Instance.CurrentLevel);
         m_FillTween.Kill();
         m_FillTween = Tweens.To(this, static s => ((Screen_LevelCompletedReward)s).ShownFill, static (s, v) => ((Screen_LevelCompletedReward)s).ShowFill(v),

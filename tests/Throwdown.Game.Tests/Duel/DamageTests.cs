@@ -107,6 +107,26 @@ public class DamageTests
     }
 
     [Fact]
+    public void The_head_shot_label_goes_back_to_the_pool_once_it_has_shrunk_away_so_the_next_one_reuses_it()
+    {
+        using var duel = new DuelStage(level: 3);
+        var blade = duel.Game.Scene.Build(s => new GameObject(s, "Blade")).AddComponent<CutterThrowable>();
+        var head = DuelStage.Part(duel.AI, eBodyPart.Head);
+        int stock = PoolManager.Instance.CountOf(ePoolType.HeadShotVFX);
+
+        head.PushBodyPart(5f, new Vector3(0, 0, 20f), head.Transform.Position, blade);
+        var label = Assert.Single(PoolManager.Instance.ActiveObjects[ePoolType.HeadShotVFX].List);
+        duel.RunSeconds(1.5f);
+        Assert.False(label.ActiveSelf);
+        Assert.Empty(PoolManager.Instance.ActiveObjects[ePoolType.HeadShotVFX].List);
+        Assert.Contains(label, PoolManager.Instance.AvailableObjects[ePoolType.HeadShotVFX].List);
+
+        head.PushBodyPart(5f, new Vector3(0, 0, 20f), head.Transform.Position, blade);
+        Assert.Same(label, Assert.Single(PoolManager.Instance.ActiveObjects[ePoolType.HeadShotVFX].List));
+        Assert.Equal(stock, PoolManager.Instance.CountOf(ePoolType.HeadShotVFX));
+    }
+
+    [Fact]
     public void An_explosion_on_the_head_deals_plain_damage_and_knocks_the_body_down_once()
     {
         using var duel = new DuelStage(level: 3);

@@ -79,7 +79,10 @@ public class TurnTests
         duel.Turns.SetGameState(eGameplayState.PlayerTurn);
         duel.Turns.SetGameState(eGameplayState.Waiting);
         duel.RunSeconds(1.1f);
-        Time.TimeScale = 0.5f;
+        // Slow motion as the game asks for it: the time manager owns the speed and would undo a speed set past it.
+        Throwdown.Game.Effects.TimeScaleEvent.Trigger(Throwdown.Game.Effects.TimeScaleMethods.For, 0.5f, 0f, false, 0f, true);
+        duel.RunFrame();
+        Assert.Equal(0.5f, Time.TimeScale);
         duel.Turns.SetNextTurnDelay();
         duel.RunSeconds(0.5f);
         Assert.Equal(eGameplayState.Waiting, duel.Turns.CurrentGameState);

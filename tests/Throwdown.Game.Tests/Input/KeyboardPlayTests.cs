@@ -125,6 +125,29 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
+    public void A_pause_after_a_freeze_frame_holds_the_clock_until_it_is_resumed()
+    {
+        using var duel = new DuelHarness(eLevelStructures.Level_Structure_1);
+        duel.StartLevel();
+        var keyboard = duel.Game.Scene.FindObjectOfType<KeyboardPlay>()!;
+        // A hit's freeze frame came and went: the time manager now jumps to its target speed every frame.
+        Throwdown.Game.Effects.FreezeFrameEvent.Trigger(0.02f);
+        duel.Game.Host.RunFrames(5);
+        Assert.Equal(1f, Engine.Timing.Time.TimeScale);
+
+        Input(duel).Post(InputEvent.KeyDown(Key.Escape));
+        duel.Game.Host.RunFrames(30);
+        Assert.True(keyboard.IsPaused);
+        Assert.Equal(0f, Engine.Timing.Time.TimeScale);
+        Input(duel).Post(InputEvent.KeyUp(Key.Escape));
+        duel.Game.Host.RunFrames(1);
+        Input(duel).Post(InputEvent.KeyDown(Key.Escape));
+        duel.Game.Host.RunFrames(2);
+        Assert.False(keyboard.IsPaused);
+        Assert.Equal(1f, Engine.Timing.Time.TimeScale);
+    }
+
+    [Fact]
     public void The_number_keys_press_the_weapon_buttons_in_their_order_on_screen()
     {
         using var duel = new DuelHarness(eLevelStructures.Level_Structure_1, i_Tune: c =>

@@ -144,6 +144,18 @@ public sealed class TimeScalingTests : IDisposable
     }
 
     [Fact]
+    public void An_ease_without_speed_jumps_so_a_freeze_inside_an_eased_slow_motion_never_stops_time_for_good()
+    {
+        TimeScaleEvent.Trigger(TimeScaleMethods.For, 0.5f, 0.1f, true, 0f, false);
+        m_Game.Host.RunFrame();
+        Assert.Equal(0.5f, Time.TimeScale);
+        FreezeFrameEvent.Trigger(0.02f);
+        Scales(20);
+        Assert.Equal(0, m_Manager.RequestCount);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void Unfreeze_with_nothing_waiting_goes_back_to_normal_speed()
     {
         m_Manager.ApplyTimeScale(0.3f);

@@ -254,6 +254,9 @@ public sealed class WonItemTests : IDisposable
         m_Game.Host.RunSeconds(0.5f);
         var reward = MenuManager.Instance.GetMenuScreen<Screen_LevelCompletedReward>()!;
         Assert.Equal(1f, reward.m_FillProgression);
+        // The skin that fills is shown by its own picture, even when the shop has never drawn it.
+        Assert.Same(ShopIcons.SpriteOf(reward.m_CurrentItemToFill!), reward.m_RewardSkinFill!.Sprite);
+        Assert.Same(reward.m_RewardSkinFill.Sprite, reward.m_RewardSkinSilhouetteComplete!.Sprite);
         Assert.False(reward.m_NoThanks!.Interactable); // the plain claim is off while the item fills
         m_Game.Host.RunSeconds(reward.m_FillDuration + 2.5f);
         Assert.True(reward.m_SkinFillCompleteRoot!.ActiveSelf);

@@ -54,7 +54,8 @@ public sealed class DebrisLayer : Component
 public sealed class FracturedCrateDesign : PropDesign
 {
     public override ePoolType PoolType => ePoolType.FracturedCrate;
-    public override int PoolStock => 2;
+    // One broken copy per crate of the most crowded stage (three): each breaks once a level.
+    public override int PoolStock => 3;
 
     public override GameObject Build(Scene scene)
     {
@@ -74,7 +75,8 @@ public sealed class FracturedCrateDesign : PropDesign
 public sealed class FracturedBarrelDesign : PropDesign
 {
     public override ePoolType PoolType => ePoolType.FracturedBarrel;
-    public override int PoolStock => 2;
+    // One broken copy per barrel of the most crowded stage (three).
+    public override int PoolStock => 3;
 
     public override GameObject Build(Scene scene)
     {

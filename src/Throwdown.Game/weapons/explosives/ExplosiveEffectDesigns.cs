@@ -35,7 +35,10 @@ public sealed class MolotovFireDesign : PropDesign
     public const float k_GroundClearance = 0.12f;
 
     public override ePoolType PoolType => ePoolType.MolotovFire;
-    public override int PoolStock => 6;
+    // Two bottles' fires can burn at once (a bottle lights up to five, each for four to six seconds); a third
+    // bottle takes back the oldest fires.
+    public override int PoolStock => 10;
+    public override bool TakesBackOldest => true;
 
     public override GameObject Build(Scene scene)
     {

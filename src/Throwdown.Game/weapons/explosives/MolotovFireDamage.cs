@@ -24,6 +24,7 @@ public class MolotovFireDamage : Component
     public float m_HitTimer;
     private bool m_Going;
     private Action? m_OnShrunk;
+    private Tween m_Shrink;
 
     public GameObject Parent => m_Parent ?? GameObject;
 
@@ -40,6 +41,8 @@ public class MolotovFireDamage : Component
     protected override void OnDisable()
     {
         CancelInvoke(nameof(returnToQueue));
+        // Taken back by the pool while shrinking: the shrink must not give back the fire handed out again.
+        m_Shrink.Kill();
         m_Controllers.Clear();
         m_PartsInside.Clear();
     }
@@ -85,7 +88,7 @@ public class MolotovFireDamage : Component
         if (m_Going) return;
         m_Going = true;
         m_OnShrunk ??= Shrunk;
-        Parent.Transform.TweenScale(0f, k_ShrinkTime).OnComplete(m_OnShrunk);
+        m_Shrink = Parent.Transform.TweenScale(0f, k_ShrinkTime).OnComplete(m_OnShrunk);
     }
 
     private void Shrunk()
