@@ -84,17 +84,14 @@ public class TrajectoryManager : Singleton<TrajectoryManager>
     public void UpdatePathByForce(float i_ForceValue, Vector3 i_StartPos, Vector3 i_Force, float i_Drag)
     {
         int n = (int)MathF.Round(i_ForceValue, MidpointRounding.ToEven);
-        var p = m_TrajectoryParameter;
-        m_TimeStamp = p.DotSpacing;
-        m_Pos = i_StartPos;
+        int count = m_TrajectoryParameter.DotCount;
         var v = i_Force;
-        var g = PhysicsWorld.For(Scene).Gravity;
-        for (int i = 0; i < p.DotCount; i++)
+        var g = StartFlight(i_StartPos);
+        for (int i = 0; i < count; i++)
         {
-            v = (v + g * m_TimeStamp) * VeltoStaticFunctions.Clamp01(1f - m_TimeStamp * i_Drag);
-            m_Pos += v * m_TimeStamp;
+            var at = NextDot(ref v, g, i_Drag);
             if (i >= m_Dots.Length) continue;
-            m_Dots[i].Transform.Position = m_Pos;
+            m_Dots[i].Transform.Position = at;
             m_Dots[i].SetActive(n >= i);
         }
     }
@@ -103,18 +100,27 @@ public class TrajectoryManager : Singleton<TrajectoryManager>
     public Vector3[] UpdatePathForce(float i_ForceValue, Vector3 i_StartPos, Vector3 i_Force, float i_Drag)
     {
         points.Clear();
-        var p = m_TrajectoryParameter;
-        m_TimeStamp = p.DotSpacing;
-        m_Pos = i_StartPos;
+        int count = m_TrajectoryParameter.DotCount;
         var v = i_Force;
-        var g = PhysicsWorld.For(Scene).Gravity;
-        for (int i = 0; i < p.DotCount; i++)
-        {
-            v = (v + g * m_TimeStamp) * VeltoStaticFunctions.Clamp01(1f - m_TimeStamp * i_Drag);
-            m_Pos += v * m_TimeStamp;
-            points.Add(m_Pos);
-        }
+        var g = StartFlight(i_StartPos);
+        for (int i = 0; i < count; i++) points.Add(NextDot(ref v, g, i_Drag));
         return points.ToArray();
+    }
+
+    /// <summary>The dot flight starts at <paramref name="i_StartPos"/>, one dot spacing a step; the stage's gravity.</summary>
+    private Vector3 StartFlight(Vector3 i_StartPos)
+    {
+        m_TimeStamp = m_TrajectoryParameter.DotSpacing;
+        m_Pos = i_StartPos;
+        return PhysicsWorld.For(Scene).Gravity;
+    }
+
+    /// <summary>The next dot: the velocity takes one step of gravity and drag, and the point moves on with it.</summary>
+    private Vector3 NextDot(ref Vector3 i_Velocity, Vector3 i_Gravity, float i_Drag)
+    {
+        i_Velocity = (i_Velocity + i_Gravity * m_TimeStamp) * VeltoStaticFunctions.Clamp01(1f - m_TimeStamp * i_Drag);
+        m_Pos += i_Velocity * m_TimeStamp;
+        return m_Pos;
     }
 
     public void HidePath()

@@ -35,6 +35,29 @@ public class TrajectoryDotsTests
     }
 
     [Fact]
+    public void The_dots_mark_the_flight_one_spacing_apart_and_drag_shortens_it()
+    {
+        using var stage = new WeaponStage();
+        var manager = Manager(stage, 6, new Vector2(0.5f, 1f));
+        var start = new Vector3(0f, 1f, 0f);
+        var v0 = new Vector3(0f, 3f, 4f);
+        var g = PhysicsWorld.For(stage.Scene).Gravity;
+        const float dt = 0.05f;
+        manager.UpdatePathByForce(9f, start, v0, 0f);
+        var path = manager.UpdatePathForce(9f, start, v0, 0f);
+        Assert.Equal(6, path.Length);
+        for (int k = 1; k <= 6; k++)
+        {
+            // Each step takes its gravity before moving, so after k steps the point is dt (k v0 + k(k+1)/2 g dt) on.
+            var expected = start + dt * (k * v0 + k * (k + 1) / 2f * dt * g);
+            Assert.True(Vector3.Distance(expected, path[k - 1]) < 1e-4f, $"dot {k} at {path[k - 1]}, the flight at {expected}");
+            Assert.Equal(path[k - 1], manager.m_Dots[k - 1].Transform.Position);
+        }
+        var dragged = manager.UpdatePathForce(9f, start, v0, 2f);
+        Assert.True(dragged[^1].Z < path[^1].Z - 0.01f, $"drag left the flight at {dragged[^1].Z} against {path[^1].Z}");
+    }
+
+    [Fact]
     public void The_dots_shrink_from_the_first_and_stop_at_the_smallest_scale()
     {
         using var stage = new WeaponStage();
