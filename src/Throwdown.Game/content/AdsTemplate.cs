@@ -72,7 +72,8 @@ public static class AdsTemplate
         holder.AddComponent<RectClip>();
         var ground = Stretched(holder.Transform, "Ground").Image(null, Color.White);
         var swatch = Rect(holder.Transform, "Swatch").Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(66, 66)).Image(UiArt.Circle, Orange);
-        Rect(swatch.Transform, "Star").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40)).Image(UiArt.Star, Color.White);
+        var swatchPicture = Rect(swatch.Transform, "Star").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40)).Image(UiArt.Star, Color.White);
+        swatchPicture.PreserveAspect = true;
         var title = Text(holder.Transform, "Title", "", 34, Ink, 0f, TextAnchor.MiddleLeft);
         title.RectTransform.Stretch(96, 40, 160, 4);
         var tagline = Text(holder.Transform, "Tagline", "", 26, Grey, 0f, TextAnchor.MiddleLeft);
@@ -85,6 +86,7 @@ public static class AdsTemplate
         view.Strip = holder;
         view.Ground = ground;
         view.Swatch = swatch;
+        view.SwatchPicture = swatchPicture;
         view.Shine = shine;
         view.Title = title;
         view.Tagline = tagline;
@@ -98,7 +100,8 @@ public static class AdsTemplate
         windowRt.AddComponent<VideoAdPlayer>().Window = window;
         var parent = Panel(windowRt.Transform, "Window", Cream);
         parent.Responsive(
-            RectPlacement.At(new Vector2(0, 0.5f), new Vector2(16, 30), new Vector2(400, 500)),
+            // Low enough on the left that a development build's "DEV" switch above it stays clear.
+            RectPlacement.At(new Vector2(0, 0.5f), new Vector2(16, -20), new Vector2(400, 500)),
             RectPlacement.At(new Vector2(0.5f, 0), new Vector2(-260, 640), new Vector2(400, 500)));
         var header = Rect(parent.Transform, "Header").Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(368, 56)).Image(UiArt.Pill, Purple, sliced: true);
         Text(header.Transform, "Text", "更多好玩的游戏", 32, Color.White, outline: 3f);
@@ -165,7 +168,8 @@ public static class AdsTemplate
         var legRight = Rect(figure.Transform, "LegRight").Place(new Vector2(0.5f, 0.5f), new Vector2(34, -110), new Vector2(52, 130)).Image(UiArt.Pill, Ink, sliced: true);
         var body = Rect(figure.Transform, "Body").Place(new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(150, 170)).Image(UiArt.Panel, Blue, sliced: true);
         var head = Rect(figure.Transform, "Head").Place(new Vector2(0.5f, 0.5f), new Vector2(0, 125), new Vector2(110, 110)).Image(UiArt.Circle, Cream);
-        var weapon = Rect(figure.Transform, "WeaponShape").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 240)).Image(UiArt.Star, Orange);
+        var weapon = Rect(figure.Transform, "WeaponShape").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 300)).Image(UiArt.Star, Orange);
+        weapon.PreserveAspect = true;
 
         var title = Text(card.Transform, "Title", "", 64, Ink, new Vector2(0.5f, 0), new Vector2(0, 272), new Vector2(580, 90), outline: 0f);
         var tagline = Text(card.Transform, "Tagline", "", 40, Purple, new Vector2(0.5f, 0), new Vector2(0, 212), new Vector2(580, 60));

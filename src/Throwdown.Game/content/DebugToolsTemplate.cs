@@ -51,9 +51,15 @@ public static class DebugToolsTemplate
         var counter = root.AddComponent<FPSCounterVisualizer>();
         // Below the game-loop column and clear of the banner at the bottom.
         var corner = new Vector2(0, 1);
+        // In a tall window the cross-promotion window stands below the column: the counter goes under it.
         counter.ToggleButton = SmallButton(root.Transform, "FPS Toggle", "FPS", s_Key, corner, new Vector2(40, -870), new Vector2(110, 60));
+        counter.ToggleButton.RectTransform().Responsive(
+            new RectPlacement(corner, corner, corner, new Vector2(40, -870), new Vector2(110, 60)),
+            new RectPlacement(corner, corner, corner, new Vector2(40, -1300), new Vector2(110, 60)));
         var display = Rect(root.Transform, "FPS Display");
-        new RectPlacement(corner, corner, corner, new Vector2(160, -870), new Vector2(190, 60)).ApplyTo(display);
+        display.Responsive(
+            new RectPlacement(corner, corner, corner, new Vector2(160, -870), new Vector2(190, 60)),
+            new RectPlacement(corner, corner, corner, new Vector2(160, -1300), new Vector2(190, 60)));
         display.Image(UiArt.Panel, s_Panel, sliced: true);
         var label = Text(display.Transform, "FPS Text", "-- FPS", 36, Color.White, outline: 3f);
         label.RectTransform.Stretch(10, 6, 10, 6);
@@ -103,7 +109,8 @@ public static class DebugToolsTemplate
         var corner = new Vector2(1, 1);
         panel.Responsive(
             new RectPlacement(corner, corner, corner, new Vector2(-40, -215), new Vector2(600, 450)),
-            new RectPlacement(corner, corner, corner, new Vector2(-20, -215), new Vector2(440, 450)));
+            // Under the coin counter and the level's name in a tall window, above the fighters.
+            new RectPlacement(corner, corner, corner, new Vector2(-20, -400), new Vector2(440, 450)));
         panel.Image(UiArt.Panel, s_Panel, sliced: true, raycast: true);
         var debugger = panel.AddComponent<LevelDebugger>();
         var p = panel.Transform;
@@ -138,6 +145,10 @@ public static class DebugToolsTemplate
         var tester = root.AddComponent<MediationTester>();
         var top = new Vector2(0, 1);
         tester.ToggleButton = SmallButton(root.Transform, "Toggle Button", "Ads tester", UiKit.Pink, top, new Vector2(310, -620), new Vector2(270, 60));
+        // Beside "DEV" in a wide window, where the cross-promotion window stands under the column.
+        tester.ToggleButton.RectTransform().Responsive(
+            new RectPlacement(top, top, top, new Vector2(270, -215), new Vector2(270, 60)),
+            new RectPlacement(top, top, top, new Vector2(310, -620), new Vector2(270, 60)));
         var screen = Rect(root.Transform, "Screen");
         var middle = new Vector2(0.5f, 0.5f);
         new RectPlacement(middle, middle, middle, new Vector2(0, 0), new Vector2(640, 520)).ApplyTo(screen);

@@ -63,7 +63,8 @@ public static class LevelEndScreens
         var group = Rect(parent, name).Place(new Vector2(0.5f, 0.5f), position, new Vector2(size * 4, size * 1.3f));
         Rect(group.Transform, "Collectable Icon").Place(new Vector2(0.5f, 0.5f), new Vector2(-size * 0.9f, 0), new Vector2(size * 1.2f, size * 1.2f)).Image(UiArt.Coin, Color.White);
         var text = Text(group.Transform, "Collectable Text", "{0}", size, Gold, outline: size * 0.08f, align: TextAnchor.MiddleLeft);
-        text.RectTransform.Stretch(size * 1.9f, 0, 0, 0);
+        // The amount starts just right of the coin, wherever the group's own edges are.
+        text.RectTransform.Place(Centre, new Vector2(0f, 0.5f), new Vector2(-0.2f * size, 0), new Vector2(size * 3.6f, size * 1.3f));
         var sender = group.AddComponent<CollectableSender>();
         sender.m_CollectableType = eCollectableType.Coin;
         sender.m_IsUseTextFormat = true;
@@ -93,12 +94,14 @@ public static class LevelEndScreens
             RectPlacement.At(Centre, Vector2.Zero, new Vector2(1760, 1000)),
             RectPlacement.At(Centre, Vector2.Zero, new Vector2(1000, 1600)));
         var s = card.Transform;
-        Heading(s, "Title Level", "", Color.White, 64, new Vector2(0, 300), new Vector2(0, 560));
-        Heading(s, "Title Complete", k_Complete, Gold, 120, new Vector2(0, 195), new Vector2(0, 450));
-        Heading(s, "Title New Skin", k_NewSkin, Pink, 76, new Vector2(-430, 90), new Vector2(0, 330));
+        // Portrait, top to bottom: the titles, the prize with its fill under it, the wheel over the claim, then
+        // "no thanks" clear of the claim and above the banner.
+        Heading(s, "Title Level", "", Color.White, 64, new Vector2(0, 300), new Vector2(0, 600));
+        Heading(s, "Title Complete", k_Complete, Gold, 120, new Vector2(0, 195), new Vector2(0, 490));
+        Heading(s, "Title New Skin", k_NewSkin, Pink, 76, new Vector2(-430, 110), new Vector2(0, 380));
 
-        var rootsL = new Vector2(-430, -200);
-        var rootsP = new Vector2(0, 40);
+        var rootsL = new Vector2(-430, -150);
+        var rootsP = new Vector2(0, 130);
         var cash = Rect(s, "Cash Root").Both(rootsL, rootsP, new Vector2(420, 420));
         Rays(cash.Transform, Vector2.Zero, 640, Gold.WithAlpha(0.55f));
         Rect(cash.Transform, "Big Coin").Place(Centre, Vector2.Zero, new Vector2(280, 280)).Image(UiArt.Coin, Color.White);
@@ -110,7 +113,7 @@ public static class LevelEndScreens
         fill.PreserveAspect = true;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Vertical;
-        Text(progress.Transform, "Fill Progression Text", "0%", 80, Color.White, new Vector2(0.5f, 0), new Vector2(0, -50), new Vector2(300, 100), 6f);
+        Text(progress.Transform, "Fill Progression Text", "0%", 80, Color.White, new Vector2(0.5f, 0), new Vector2(0, -62), new Vector2(300, 100), 6f);
 
         var complete = Rect(s, "Skin Fill Complete Root").Both(rootsL, rootsP, new Vector2(300, 420));
         var particles = Rect(complete.Transform, "Unlock Skin Particles").Place(Centre, Vector2.Zero, new Vector2(10, 10));
@@ -131,18 +134,18 @@ public static class LevelEndScreens
         pulse.Ease = Ease.InOutSine;
         Stretched(complete.Transform, "Reward Skin Fill Complete").Image(UiArt.Silhouette, Color.White.WithAlpha(0f)).PreserveAspect = true;
 
-        ClaimButton(s).Both(new Vector2(360, -50), new Vector2(0, -390), new Vector2(640, 540));
+        ClaimButton(s).Both(new Vector2(360, -50), new Vector2(0, -465), new Vector2(640, 540));
 
         var noThanks = Button<ExtendedButton_FadeAnim>(s, "No Thanks Button", Grey, k_NoThanks, null, 50f);
-        noThanks.RectTransform().Both(new Vector2(360, -390), new Vector2(0, -700), new Vector2(420, 110));
+        noThanks.RectTransform().Both(new Vector2(360, -390), new Vector2(0, -810), new Vector2(420, 110));
         ButtonSender(noThanks);
 
         var getSkin = Button<ExtendedButton_RV>(s, "Get Skin Button", Green, k_GetSkin, UiArt.Video, 64f);
-        getSkin.RectTransform().Both(new Vector2(360, -130), new Vector2(0, -420), new Vector2(560, 160));
+        getSkin.RectTransform().Both(new Vector2(360, -130), new Vector2(0, -460), new Vector2(560, 160));
         var reward = CoinAmount(getSkin.Transform, "Reward Coins", Vector2.Zero, 54);
         reward.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(300, 70));
         var lose = Button<ExtendedButton_FadeAnim>(s, "Lose Skin Button", Grey, k_LoseSkin, null, 50f);
-        lose.RectTransform().Both(new Vector2(360, -390), new Vector2(0, -700), new Vector2(420, 110));
+        lose.RectTransform().Both(new Vector2(360, -390), new Vector2(0, -810), new Vector2(420, 110));
     }
 
     /// <summary>The multiplier wheel with its swinging needle over the video claim button.</summary>
@@ -172,7 +175,8 @@ public static class LevelEndScreens
         var button = Button<ExtendedButton_RV>(claim.Transform, "Claim Video Button", Green, k_Claim, UiArt.Video, 64f);
         button.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(560, 150));
         var group = CoinAmount(claim.Transform, "Coin Group Reward", new Vector2(0, 40), 54);
-        group.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(300, 70));
+        // Between the needle's hub and the button.
+        group.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 158), new Vector2(300, 70));
         var scaler = group.AddComponent<Scaler>();
         scaler.FinalScale = new Vector3(1.25f, 1.25f, 1f);
         scaler.Duration = 0.12f;
@@ -203,9 +207,12 @@ public static class LevelEndScreens
         var s = Stage(content).Transform;
         Title(s, "Level ID", "", Color.White, -10, 80);
         Title(s, "Title Complete", k_Complete, Gold, -110);
-        ClaimButton(s).Place(Centre, new Vector2(0, -80), new Vector2(640, 540));
+        // A landscape card is short: the wheel shrinks a little so "no thanks" fits under it, above the banner.
+        ClaimButton(s).Responsive(
+            RectPlacement.At(Centre, new Vector2(0, -60), new Vector2(640, 540), 0.85f),
+            RectPlacement.At(Centre, new Vector2(0, -80), new Vector2(640, 540)));
         var noThanks = Button<ExtendedButton_FadeAnim>(s, "No Thanks Button", Grey, k_NoThanks, null, 50f);
-        noThanks.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(420, 110));
+        noThanks.RectTransform().Both(new Vector2(0, -352), new Vector2(0, -425), new Vector2(420, 110));
         ButtonSender(noThanks);
     }
 

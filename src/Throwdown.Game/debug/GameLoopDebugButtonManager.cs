@@ -15,14 +15,50 @@ public class GameLoopDebugButtonManager : Component
     public GameObject? ButtonsParent;
     public bool m_ShowButtons;
 
+    private CrossPromoVid? m_Promo;
+    private bool m_PromoWasShown;
+    private bool m_FoldedForPromo;
+    private int m_PromoSearch;
+
     protected override void Start()
     {
-        SwitchButtonsState?.Setup(() => m_ShowButtons = !m_ShowButtons);
+        SwitchButtonsState?.Setup(() =>
+        {
+            m_ShowButtons = !m_ShowButtons;
+            m_FoldedForPromo = false;
+        });
         HideButton?.Setup(() => GameConfig.Instance.Debug.ShowGameLoopButtons = false);
         Apply();
     }
 
-    protected override void Update() => Apply();
+    protected override void Update()
+    {
+        FoldForPromo();
+        Apply();
+    }
+
+    /// <summary>
+    /// The rows fold away while the cross-promotion window is up, which sits where they do, and come back when it
+    /// goes; "DEV" still opens them over it.
+    /// </summary>
+    private void FoldForPromo()
+    {
+        // A run without ads has no window: look again now and then rather than every frame.
+        if (m_Promo == null && m_PromoSearch++ % 60 == 0) m_Promo = Scene.FindObjectOfType<CrossPromoVid>(true);
+        bool shown = m_Promo != null && m_Promo.GameObject.ActiveInHierarchy;
+        if (shown == m_PromoWasShown) return;
+        m_PromoWasShown = shown;
+        if (shown && m_ShowButtons)
+        {
+            m_ShowButtons = false;
+            m_FoldedForPromo = true;
+        }
+        else if (!shown && m_FoldedForPromo)
+        {
+            m_ShowButtons = true;
+            m_FoldedForPromo = false;
+        }
+    }
 
     /// <summary>Whether the switch and hide buttons are offered now.</summary>
     public static bool ControlsVisible

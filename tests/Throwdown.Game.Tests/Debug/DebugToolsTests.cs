@@ -282,4 +282,46 @@ public sealed class DebugToolsTests : IDisposable
         Assert.Equal("Interstitial: Showing", tester.interstitialStatusText.Text);
         Assert.Equal("MediationTester", network.HouseInterstitial!.LastShownPlacement);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    [InlineData(1080, 2400)]
+    public void The_tools_keep_clear_of_the_cross_promotion_window_and_come_back_when_it_goes(int width, int height)
+    {
+        Throwdown.Engine.Rendering.Screen.SetSize(width, height);
+        var game = Boot(developmentBuild: true);
+        var loop = Find<GameLoopDebugButtonManager>()!;
+        var promo = game.Scene.FindObjectOfType<CrossPromoVid>(true)!;
+        promo.Show();
+        game.Host.RunSeconds(0.5f);
+        Assert.False(loop.ButtonsParent!.ActiveInHierarchy);
+
+        var window = promo.m_Parent!.CanvasBounds;
+        var tools = new List<Throwdown.Engine.UI.RectTransform>();
+        foreach (var root in new[] { "FPS Counter", "GameLoop Debug Buttons", "Mediation Tester" })
+            foreach (var button in game.Scene.FindByName(root)!.GetComponentsInChildren<Throwdown.Engine.UI.Button>(false))
+                if (button.GameObject.ActiveInHierarchy) tools.Add(button.GetComponent<Throwdown.Engine.UI.RectTransform>()!);
+        tools.Add(game.Scene.FindByName("FPS Display")!.GetComponent<Throwdown.Engine.UI.RectTransform>()!);
+        var debugger = Find<LevelDebugger>()!;
+        if (debugger.GameObject.ActiveInHierarchy) tools.Add(debugger.GetComponent<Throwdown.Engine.UI.RectTransform>()!);
+        Assert.NotEmpty(tools);
+        foreach (var tool in tools)
+        {
+            var box = tool.CanvasBounds;
+            bool overlap = box.XMin < window.XMax && window.XMin < box.XMax && box.YMin < window.YMax && window.YMin < box.YMax;
+            Assert.False(overlap, $"{tool.GameObject.Name} {box} lies on the promotion window {window} at {width}x{height}");
+        }
+
+        promo.closeWindow();
+        game.Host.RunFrames(2);
+        Assert.True(loop.ButtonsParent.ActiveInHierarchy);
+        // Asked for on purpose, the rows open over the window.
+        promo.Show();
+        game.Host.RunFrames(2);
+        Assert.False(loop.ButtonsParent.ActiveInHierarchy);
+        loop.SwitchButtonsState!.Press();
+        game.Host.RunFrames(2);
+        Assert.True(loop.ButtonsParent.ActiveInHierarchy);
+    }
 }

@@ -1,3 +1,4 @@
+using Color = Throwdown.Engine.Color;
 using Throwdown.Game.Tests.Core;
 
 namespace Throwdown.Game.Tests.Ads;
@@ -174,5 +175,72 @@ public sealed class AdAudioTests : IDisposable
         AdAudio.UnMuteAll();
         Assert.False(music.Mute);
         Assert.True(silenced.Mute);
+    }
+}
+
+public sealed class HouseAdPictureTests : IDisposable
+{
+    private readonly GameFixture m_Game = new(config: Duel.ShippedContent.Config(), render: new Engine.Rendering.HeadlessRenderBackend(1280, 720));
+
+    public void Dispose() => m_Game.Dispose();
+
+    private static readonly Action s_Nothing = () => { };
+
+    private Engine.Rendering.IRenderBackend Boot()
+    {
+        m_Game.BootManagers();
+        m_Game.Host.RunFrame();
+        var backend = m_Game.Run.Render?.Backend;
+        Assert.NotNull(backend);
+        return backend!;
+    }
+
+    [Theory]
+    [InlineData(eWeaponType.Axe)]
+    [InlineData(eWeaponType.HolyGrenade)]
+    [InlineData(eWeaponType.Chicken)]
+    public void A_weapons_ad_shows_the_weapons_baked_picture_on_the_card_and_the_banner(eWeaponType weapon)
+    {
+        var backend = Boot();
+        var creative = new HouseCreative(eItemType.Weapon, weapon.ToString(), "新武器", new Color(0.9f, 0.3f, 0.3f), Color.Black, Color.White, weapon);
+        var screen = Engine.Scenes.Scene.Active!.FindObjectOfType<HouseAdScreen>(true)!;
+        screen.ShowInterstitial(creative, "interstitial_android", s_Nothing, s_Nothing);
+        Assert.True(screen.WeaponShape!.GameObject.ActiveSelf);
+        Assert.Same(WeaponIcons.Get(backend, weapon, HouseCreativePictures.k_CardIconSize), screen.WeaponShape.Sprite);
+        Assert.NotSame(UiArt.Star, screen.WeaponShape.Sprite);
+        Assert.Equal(Color.White, screen.WeaponShape.Color);
+        Assert.False(screen.Body!.GameObject.ActiveSelf);
+
+        var banner = Engine.Scenes.Scene.Active!.FindObjectOfType<HouseBannerView>(true)!;
+        banner.SetCreative(creative);
+        Assert.Same(WeaponIcons.Get(backend, weapon, HouseBannerView.k_PictureSize), banner.SwatchPicture!.Sprite);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_skins_ad_shows_the_shops_portrait_once_made_and_else_a_figure_in_its_colours(bool shopMadeIt)
+    {
+        Boot();
+        var skin = SkinWardrobe.SkinItems().First(i => i.UnlockMethod != eItemUnlockMethod.Unlocked);
+        if (shopMadeIt) ShopIcons.SpriteOf(skin);
+        var creative = new HouseCreative(eItemType.Skin, skin.Name, "新皮肤", Color.White, Color.Black, Color.White, eWeaponType.Knife);
+        var screen = Engine.Scenes.Scene.Active!.FindObjectOfType<HouseAdScreen>(true)!;
+        screen.ShowInterstitial(creative, "interstitial_android", s_Nothing, s_Nothing);
+        Assert.Equal(shopMadeIt, screen.WeaponShape!.GameObject.ActiveSelf);
+        Assert.Equal(!shopMadeIt, screen.Head!.GameObject.ActiveSelf);
+        var banner = Engine.Scenes.Scene.Active!.FindObjectOfType<HouseBannerView>(true)!;
+        banner.SetCreative(creative);
+        if (shopMadeIt)
+        {
+            Assert.Same(skin.ShopSprite, screen.WeaponShape.Sprite);
+            Assert.Same(skin.ShopSprite, banner.SwatchPicture!.Sprite);
+        }
+        else
+        {
+            // The ad made no portrait of its own.
+            Assert.Null(skin.ShopSprite);
+            Assert.Same(UiArt.Star, banner.SwatchPicture!.Sprite);
+        }
     }
 }

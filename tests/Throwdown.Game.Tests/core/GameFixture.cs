@@ -16,10 +16,13 @@ namespace Throwdown.Game.Tests.Core;
 public sealed class GameFixture : IDisposable
 {
     private readonly string? m_PrefsFile;
+    private readonly Engine.Rendering.IRenderBackend? m_Render;
 
-    public GameFixture(string? prefsFile = null, GameConfig? config = null, int seed = 1)
+    /// <param name="render">A renderer for the run (pictures baked from 3D need one); none by default.</param>
+    public GameFixture(string? prefsFile = null, GameConfig? config = null, int seed = 1, Engine.Rendering.IRenderBackend? render = null)
     {
         m_PrefsFile = prefsFile;
+        m_Render = render;
         Seed = seed;
         Config = config ?? new GameConfig();
         Boot(prefsFile == null ? PreferenceStore.InMemory() : PreferenceStore.OpenFile(prefsFile, _ => { }));
@@ -36,7 +39,7 @@ public sealed class GameFixture : IDisposable
     public PreferenceStore Store => Session.Preferences;
 
     private void Boot(PreferenceStore store) =>
-        Session = GameSession.Start(new GameSessionOptions { Start = GameStart.Bare, Seed = Seed, Config = Config, Preferences = store });
+        Session = GameSession.Start(new GameSessionOptions { Start = GameStart.Bare, Seed = Seed, Config = Config, Preferences = store, Render = m_Render });
 
     /// <summary>Builds the run's managers as the game does (without the splash unless asked).</summary>
     public Managers BootManagers(bool showSplash = false) =>

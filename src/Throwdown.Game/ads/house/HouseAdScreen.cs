@@ -177,10 +177,19 @@ public class HouseAdScreen : Component
         if (Title != null) Title.Text = i_Creative.Title;
         if (Tagline != null) Tagline.Text = i_Creative.Tagline;
         if (CardFace != null) CardFace.Color = Color.Lerp(i_Creative.Main, Color.White, 0.72f);
-        if (Head != null) { Head.GameObject.SetActive(skin); Head.Color = i_Creative.Third; }
-        if (Body != null) { Body.GameObject.SetActive(skin); Body.Color = i_Creative.Main; }
-        if (LegLeft != null) { LegLeft.GameObject.SetActive(skin); LegLeft.Color = i_Creative.Second; }
-        if (LegRight != null) { LegRight.GameObject.SetActive(skin); LegRight.Color = i_Creative.Second; }
-        if (WeaponShape != null) { WeaponShape.GameObject.SetActive(!skin); WeaponShape.Color = i_Creative.Main; }
+        // The item's own picture: the weapon's baked icon, the skin's portrait. Where nothing can be baked a
+        // skin is a figure painted in its colours and a weapon a star in its colour.
+        var picture = HouseCreativePictures.For(i_Creative);
+        bool figure = skin && picture == null;
+        if (Head != null) { Head.GameObject.SetActive(figure); Head.Color = i_Creative.Third; }
+        if (Body != null) { Body.GameObject.SetActive(figure); Body.Color = i_Creative.Main; }
+        if (LegLeft != null) { LegLeft.GameObject.SetActive(figure); LegLeft.Color = i_Creative.Second; }
+        if (LegRight != null) { LegRight.GameObject.SetActive(figure); LegRight.Color = i_Creative.Second; }
+        if (WeaponShape != null)
+        {
+            WeaponShape.GameObject.SetActive(!figure);
+            WeaponShape.Sprite = picture ?? UiArt.Star;
+            WeaponShape.Color = picture != null ? Color.White : i_Creative.Main;
+        }
     }
 }

@@ -15,7 +15,7 @@ public class HouseBannerView : Component
 {
     public GameObject? Root;
     public RectTransform? Strip;
-    public Image? Ground, Swatch, Shine;
+    public Image? Ground, Swatch, SwatchPicture, Shine;
     public Label? Title, Tagline;
 
     private float m_Elapsed;
@@ -41,8 +41,19 @@ public class HouseBannerView : Component
         Creative = i_Creative;
         if (Title != null) Title.Text = i_Creative.Title;
         if (Tagline != null) Tagline.Text = i_Creative.Tagline + " · " + HouseAdScreen.k_CallToAction;
-        if (Swatch != null) Swatch.Color = i_Creative.Main;
+        // The item's own picture on a light disc of its colour; the star stands in where nothing can be baked.
+        var picture = HouseCreativePictures.For(i_Creative, k_PictureSize);
+        if (Swatch != null) Swatch.Color = picture != null ? Color.Lerp(i_Creative.Main, Color.White, 0.6f) : i_Creative.Main;
+        if (SwatchPicture != null)
+        {
+            SwatchPicture.Sprite = picture ?? UiArt.Star;
+            SwatchPicture.Color = Color.White;
+            SwatchPicture.RectTransform.SizeDelta = picture != null ? new Vector2(62, 62) : new Vector2(40, 40);
+        }
     }
+
+    /// <summary>Pixels of the picture on the banner's disc.</summary>
+    public const int k_PictureSize = 128;
 
     public void Show()
     {
