@@ -9,7 +9,8 @@ namespace Throwdown.Engine.Physics;
 /// Finds the triggers a kinematic body touches. The solver only pairs bodies of which one is dynamic, so a
 /// fire or a gas cloud on a kinematic body would never notice a still fighter part walking in; after each
 /// step every kinematic body's shapes are tested against what is near them, and the pairs go to the tracker
-/// like the solver's own. Allocates nothing: one query callback, made once.
+/// like the solver's own. Allocates nothing: one query callback, made once, and the shape test on outlines
+/// kept with the colliders.
 /// </summary>
 internal sealed class KinematicTriggerSensor
 {
@@ -55,13 +56,30 @@ internal sealed class KinematicTriggerSensor
         if (!probe.IsSensor && !other.IsSensor) return true;
         if (probe.Tag is not Collider a || other.Tag is not Collider b) return true;
         if (!Filtered(probe, other)) return true;
-        // A pair nobody hears is not worth the shape test, which allocates.
+        // A pair nobody hears is not worth the shape test.
         if (!ContactHooks.HearsTriggers(a) && !ContactHooks.HearsTriggers(b)) return true;
         otherBody.GetTransform(out AetherTransform otherTransform);
-        if (AetherCollision.TestOverlap(probe.Shape, 0, other.Shape, 0, ref m_ProbeTransform, ref otherTransform))
-            m_Tracker.Sensing(a, b);
+        if (Overlap(a, probe, ref m_ProbeTransform, b, other, ref otherTransform)) m_Tracker.Sensing(a, b);
         return true;
     }
+
+    /// <summary>
+    /// The solver's own overlap test (the outlines' distance, radii included, below ten epsilons), on the
+    /// outlines kept with the colliders: the solver's version builds both outlines' vertex arrays at every call.
+    /// </summary>
+    private bool Overlap(Collider a, Fixture fa, ref AetherTransform xfA, Collider b, Fixture fb, ref AetherTransform xfB)
+    {
+        if (!a.HasProxy || !b.HasProxy) return AetherCollision.TestOverlap(fa.Shape, 0, fb.Shape, 0, ref xfA, ref xfB);
+        m_Input.ProxyA = a.Proxy;
+        m_Input.ProxyB = b.Proxy;
+        m_Input.TransformA = xfA;
+        m_Input.TransformB = xfB;
+        m_Input.UseRadii = true;
+        Distance.ComputeDistance(out DistanceOutput output, out _, m_Input);
+        return output.Distance < 10f * nkast.Aether.Physics2D.Settings.Epsilon;
+    }
+
+    private DistanceInput m_Input;
 
     /// <summary>The solver's own filter: a shared group decides alone, else both layers must take each other.</summary>
     private static bool Filtered(Fixture a, Fixture b)

@@ -20,6 +20,9 @@ public static class HapticPatterns
         /* HeavyImpact  */ new(1.00f, 0.20f, 0.060f),
     };
 
+    /// <summary>Makes the table now rather than at the first strike of a duel.</summary>
+    public static void Prepare() => _ = s_Patterns.Length;
+
     /// <summary>The pattern of <paramref name="i_Kind"/>; nothing for a value outside the kinds.</summary>
     public static HapticPattern For(HapticTypes i_Kind)
     {

@@ -27,8 +27,8 @@ public static class DuelContent
         PoolCatalogue.Define(ePoolType.BloodSplat, DamageEffectsTemplate.BloodSplat(), 3, takeBackOldest: true);
         PoolCatalogue.Define(ePoolType.BloodDrip, DamageEffectsTemplate.BloodDrip(), 4, takeBackOldest: true);
         PoolCatalogue.Define(ePoolType.WallHit, DamageEffectsTemplate.WallHit(), 6, takeBackOldest: true);
-        PoolCatalogue.Define(ePoolType.BloodExplosion, DamageEffectsTemplate.BloodExplosion(), 1);
-        PoolCatalogue.Define(ePoolType.SmokePuff, DamageEffectsTemplate.SmokePuff(), 1);
+        PoolCatalogue.Define(ePoolType.BloodExplosion, DamageEffectsTemplate.BloodExplosion(), 2, takeBackOldest: true);
+        PoolCatalogue.Define(ePoolType.SmokePuff, DamageEffectsTemplate.SmokePuff(), 1, takeBackOldest: true);
     }
 
     /// <summary>The folder of the level structure files in the build.</summary>

@@ -30,6 +30,8 @@ public static class GameBoot
         DebugToolsTemplate.Register(GameConfig.Instance.Debug);
         FaceArt.PaintAll();
         DamageNumberTexts.Prepare();
+        BodyPartNames.Prepare();
+        HapticPatterns.Prepare();
         var managers = scene.Instantiate(ManagersTemplate.Create(showSplash));
         var logo = managers.Transform.FindDeepChild<Image>("SplashLogo");
         if (logo != null)

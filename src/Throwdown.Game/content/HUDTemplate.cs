@@ -166,7 +166,8 @@ public static class HUDTemplate
         panel.Responsive(
             RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(1400, 620)),
             RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(1040, 620)));
-        Text(panel.Transform, "Finding Text", MatchMaking.FindingPlayer, 68, Color.White, new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(900, 90), 5f);
+        // The title's box hangs from the panel's top, clear above the reel.
+        Text(panel.Transform, "Finding Text", MatchMaking.FindingPlayer, 68, Color.White, new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(900, 90), 5f);
 
         var reel = Rect(panel.Transform, "Reel");
         reel.Stretch(30, 40, 30, 120);

@@ -109,7 +109,7 @@ public class DismembermentManager : Component
         {
             foreach (var part in m_BodyParts)
             {
-                if (part.m_Body == null || piece.GameObject.Name != part.m_Part.ToString()) continue;
+                if (part.m_Body == null || piece.GameObject.Name != BodyPartNames.Of(part.m_Part)) continue;
                 piece.Transform.SetPositionAndRotation(part.m_Body.Position, part.m_Body.Rotation);
                 piece.Position = part.m_Body.Position;
                 piece.Rotation = part.m_Body.Rotation;
@@ -251,6 +251,8 @@ public class DismembermentManager : Component
         }
         for (var part = eBodyPart.Head; part <= eBodyPart.Spine; part++)
             GetRelatedBody(part)?.Transform.ReserveChildren(k_StuckRoom);
+        // At death the burst's pieces are hung on the fighter itself.
+        if (m_FracturedBody != null) Transform.ReserveChildren(Transform.ChildCount + m_FracturedBody.GameObject.GetComponentsInChildren<Engine.Physics.Rigidbody>(true).Count);
     }
 }
 

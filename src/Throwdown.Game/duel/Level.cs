@@ -28,6 +28,8 @@ public class Level : Component
     public bool m_CompletionCalled;
 
     private DismembermentManager.CharacterDeathEvent? m_OnDeath;
+    // Made with the level: the death that ends it must not build them in its frame.
+    private Action? m_GameWin, m_GameLoss;
 
     public Player? Player => m_Player;
     public AI? AI => m_AI;
@@ -37,6 +39,8 @@ public class Level : Component
     {
         m_PlayerPos ??= Transform.FindDeepChild(k_PlayerPosName);
         m_AIPos ??= Transform.FindDeepChild(k_AIPosName);
+        m_GameWin = GameWin;
+        m_GameLoss = GameLoss;
     }
 
     protected override void OnEnable()
@@ -139,12 +143,12 @@ public class Level : Component
         if (!Managers.IsInstanceNull) Managers.Instance.HapticManager?.Haptic(GameConfig.Instance.GamePlay.CharacterDeath);
         if (IsBothCharacterDead() || i_Character is AI)
         {
-            Invoke(nameof(GameWin), k_CompletionDelay);
+            Scene.Scheduler.Delay(k_CompletionDelay, m_GameWin!, owner: this);
             m_CompletionCalled = true;
         }
         else if (i_Character is Player)
         {
-            Invoke(nameof(GameLoss), k_CompletionDelay);
+            Scene.Scheduler.Delay(k_CompletionDelay, m_GameLoss!, owner: this);
             m_CompletionCalled = true;
         }
     }

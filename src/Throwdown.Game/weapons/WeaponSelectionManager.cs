@@ -1,3 +1,5 @@
+using System.Numerics;
+using Throwdown.Engine.UI;
 using Throwdown.Engine.Scenes;
 
 namespace Throwdown.Game.Weapons;
@@ -135,6 +137,27 @@ public class WeaponSelectionManager : Component
                 continue;
             }
             Place(button, PickRandom(i), i);
+        }
+        CentreShownButtons();
+    }
+
+    /// <summary>The buttons that show sit in one row centred on the panel, however many the level fills.</summary>
+    public void CentreShownButtons()
+    {
+        int shown = 0;
+        float width = 0f;
+        for (int i = 0; i < m_Buttons.Length; i++)
+        {
+            if (!m_Buttons[i].GameObject.ActiveSelf || m_Buttons[i].GetComponent<RectTransform>() is not { } rect) continue;
+            width += rect.SizeDelta.X + (shown > 0 ? WeaponPanelTemplate.k_Gap : 0f);
+            shown++;
+        }
+        float x = -width * 0.5f;
+        for (int i = 0; i < m_Buttons.Length; i++)
+        {
+            if (!m_Buttons[i].GameObject.ActiveSelf || m_Buttons[i].GetComponent<RectTransform>() is not { } rect) continue;
+            rect.AnchoredPosition = new Vector2(x + rect.SizeDelta.X * 0.5f, rect.AnchoredPosition.Y);
+            x += rect.SizeDelta.X + WeaponPanelTemplate.k_Gap;
         }
     }
 

@@ -89,4 +89,30 @@ public class DuelFrameAllocationTests
         // Rocks piling up at the player's feet turn some later rocks away; at least one measured strike is needed.
         Assert.True(hits >= 1, $"none of the 5 measured throws of the {i_Weapon} struck the player");
     }
+
+    [Fact]
+    public void A_death_that_bursts_the_body_costs_the_games_own_code_no_memory()
+    {
+        // The death blow bursts the opponent into its pieces, sprays the blood and slows the time; the level
+        // then ends. Everything until the level-end screens is the duel's: only the physics' new bodies for the
+        // pieces may allocate, in the engine.
+        using var duel = new DuelHarness(eLevelStructures.Level_Structure_1, i_Tune: c => c.GamePlay.AllowDismemberment = true);
+        duel.StartLevel();
+        // Two quick strikes first, as a duel deals them before the last: two damage numbers rising at once.
+        duel.Opponent.DismemberedManager!.HealthReduction(10f);
+        duel.Game.Host.RunFrames(10);
+        duel.Opponent.DismemberedManager.HealthReduction(10f);
+        duel.Game.Host.RunFrames(60);
+        using var hooks = new GameHookAllocations();
+        hooks.Start();
+        // The blow lands in a weapon's contact hook: counted as the game's own hook here.
+        hooks.Enter(duel.Opponent.DismemberedManager);
+        duel.Opponent.DismemberedManager.HealthReduction(DismembermentManager.k_FullHealth);
+        hooks.Exit(duel.Opponent.DismemberedManager);
+        for (int i = 0; i < 40; i++) duel.Game.Loop.RunFrame(1f / 60f);
+        hooks.Stop();
+        Assert.True(duel.Opponent.IsPlayerDead);
+        Assert.True(duel.Opponent.DismemberedManager.m_FracturedBody!.GameObject.ActiveSelf, "the body burst into its pieces");
+        Assert.True(hooks.Bytes == 0, $"the death and the 40 frames after it allocated {hooks.Bytes} bytes in the game's hooks: {hooks.Describe()}");
+    }
 }

@@ -212,7 +212,11 @@ public sealed class HouseAdPictureTests : IDisposable
         Assert.False(screen.Body!.GameObject.ActiveSelf);
 
         var banner = Engine.Scenes.Scene.Active!.FindObjectOfType<HouseBannerView>(true)!;
+        // A strip made but not yet filled shows no picture at all.
+        banner.Create(Color.White);
+        Assert.False(banner.Swatch!.GameObject.ActiveSelf);
         banner.SetCreative(creative);
+        Assert.True(banner.Swatch.GameObject.ActiveSelf);
         Assert.Same(WeaponIcons.Get(backend, weapon, HouseBannerView.k_PictureSize), banner.SwatchPicture!.Sprite);
     }
 

@@ -219,3 +219,62 @@ public sealed class HudHealthRefreshTests : IDisposable
         Assert.Equal(1f, hud.EnemyHealth, 3);
     }
 }
+
+public sealed class WeaponRowLayoutTests : IDisposable
+{
+    private readonly GameFixture m_Game = new(config: Duel.ShippedContent.Config());
+
+    public void Dispose()
+    {
+        InputState.Reset();
+        m_Game.Dispose();
+    }
+
+    [Theory]
+    [InlineData(1, 1280, 720)]
+    [InlineData(1, 720, 1280)]
+    [InlineData(9, 1280, 720)]
+    [InlineData(9, 720, 1280)]
+    public void The_weapon_buttons_that_show_are_centred_apart_in_one_row(int level, int width, int height)
+    {
+        m_Game.Config.GamePlay.MatchMakingParameters.MinMaxVelocity = new Vector2(3000, 3000);
+        m_Game.Store.SetInt("HighScoreLevel", level);
+        InputState.Reset();
+        Screen.SetSize(width, height);
+        GameBoot.Build(m_Game.Scene, m_Game.Loop, showSplash: false);
+        m_Game.Host.RunFrames(2);
+        GameManager.Instance.StartGame();
+        var hud = HUDManager.Instance;
+        Assert.True(m_Game.Host.RunUntil(() => hud.IsWeaponSelectionVisible, 1200));
+
+        var buttons = new List<WeaponButton>();
+        m_Game.Scene.FindObjectsOfType(buttons);
+        var boxes = buttons.Where(b => b.GameObject.ActiveInHierarchy)
+            .Select(b => b.GetComponent<Engine.UI.RectTransform>()!.CanvasBounds).OrderBy(r => r.X).ToList();
+        Assert.InRange(boxes.Count, 2, 4);
+        var canvas = buttons[0].GetComponentInParent<Engine.UI.Canvas>()!.GetComponent<Engine.UI.RectTransform>()!.CanvasBounds;
+        float middle = (boxes[0].XMin + boxes[^1].XMax) * 0.5f;
+        Assert.Equal(canvas.Center.X, middle, 1);
+        for (int i = 1; i < boxes.Count; i++)
+        {
+            Assert.True(boxes[i].XMin >= boxes[i - 1].XMax, $"button {i} {boxes[i]} overlaps {boxes[i - 1]}");
+            Assert.Equal(boxes[0].Y, boxes[i].Y, 1);
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void The_matchmaking_title_sits_above_the_reel(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        GameBoot.Build(m_Game.Scene, m_Game.Loop, showSplash: false);
+        m_Game.Host.RunFrames(2);
+        GameManager.Instance.StartGame();
+        m_Game.Host.RunFrames(30);
+        var mm = HUDManager.Instance.m_MatchMaking!;
+        var title = mm.m_FindPlayerText!.RectTransform.CanvasBounds;
+        var reel = ExtensionMethods.FindDeepChild(mm.Transform, "Reel")!.GameObject.GetComponent<Engine.UI.RectTransform>()!.CanvasBounds;
+        Assert.True(title.YMin >= reel.YMax, $"the title {title} runs into the reel {reel}");
+    }
+}

@@ -34,6 +34,8 @@ public class HouseBannerView : Component
         Creative = null;
         if (Title != null) Title.Text = "";
         if (Tagline != null) Tagline.Text = "";
+        // Until its creative has loaded the strip shows no picture: an empty disc with a star looked broken.
+        Swatch?.GameObject.SetActive(false);
     }
 
     public void SetCreative(HouseCreative i_Creative)
@@ -42,6 +44,7 @@ public class HouseBannerView : Component
         if (Title != null) Title.Text = i_Creative.Title;
         if (Tagline != null) Tagline.Text = i_Creative.Tagline + " · " + HouseAdScreen.k_CallToAction;
         // The item's own picture on a light disc of its colour; the star stands in where nothing can be baked.
+        Swatch?.GameObject.SetActive(true);
         var picture = HouseCreativePictures.For(i_Creative, k_PictureSize);
         if (Swatch != null) Swatch.Color = picture != null ? Color.Lerp(i_Creative.Main, Color.White, 0.6f) : i_Creative.Main;
         if (SwatchPicture != null)

@@ -169,9 +169,10 @@ public static class ShopScreenTemplate
     {
         var button = Button<ExtendedButton_RV>(i_Panel, "Random Cash Button", Green, "", UiArt.Video, 46f);
         var content = button.Transform.FindDeepChild("Content")!;
-        var range = Text(content, "Range Text", "50-100$", 48, Color.White, outline: 4f);
-        range.RectTransform.Stretch(110, 10, 20, 10);
-        var coin = Rect(button.Transform, "Collectable Icon").Place(new Vector2(1, 1), new Vector2(-20, -10), new Vector2(70, 70));
+        var range = Text(content, "Range Text", "50-100$", 40, Color.White, outline: 4f);
+        range.RectTransform.Stretch(104, 10, 24, 10);
+        // The coin sits on the button's corner as a badge, clear of the amount.
+        var coin = Rect(button.Transform, "Collectable Icon").Place(new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-14, -6), new Vector2(64, 64));
         coin.Image(UiArt.Coin, Color.White).PreserveAspect = true;
         var sender = button.AddComponent<CollectableSender>();
         sender.m_IsOverrideTarget = true;
