@@ -7,6 +7,7 @@ using System.Numerics;
 using Throwdown.Game.Damage;
 using Throwdown.Game.Weapons;
 using Throwdown.Game.Effects;
+using Throwdown.Game.UI;
 
 namespace Throwdown.Bench;
 
@@ -34,12 +35,14 @@ public sealed class DuelBenchmark : IFrameBenchmark
 
     public string Name => "duel";
     public string Description => $"a real level's frames: two fighters, the opponent's aim, a weapon in flight, the HUD and the camera ({k_MeasuredTurns} turns); " +
-        $"and the busiest moment, a cluster grenade's fragments, a Molotov's fire and a shattering glass wall at once ({k_MeasuredRounds} rounds)";
+        $"the busiest moment, a cluster grenade's fragments, a Molotov's fire and a shattering glass wall at once ({k_MeasuredRounds} rounds); " +
+        $"and the game's own spikes, a death that bursts the body and a screen opening ({k_MeasuredDeaths} rounds)";
 
     public IEnumerable<FrameMeasurement> Run()
     {
         foreach (var m in OpponentsTurns()) yield return m;
         foreach (var m in BusiestRounds()) yield return m;
+        foreach (var m in GameSpikes()) yield return m;
     }
 
     /// <summary>The shipped game booted headless, level <paramref name="i_Level"/> started and both fighters let loose.</summary>
@@ -207,6 +210,73 @@ public sealed class DuelBenchmark : IFrameBenchmark
         var gravity = Throwdown.Engine.Physics.Physics.Gravity;
         i_Player.m_PushDirection = new Vector3(0f, (i_To.Y - from.Y) / i_Seconds - 0.5f * gravity.Y * i_Seconds, (i_To.Z - from.Z) / i_Seconds);
         i_Player.Throw();
+    }
+
+    // ------------------------------------------------------------------ the game's own spikes
+
+    private const int k_WarmupDeaths = 1;
+    private const int k_MeasuredDeaths = 5;
+    /// <summary>Frames measured from a death blow: the burst, the slow motion, the level's end and its screen opening.</summary>
+    private const int k_DeathFrames = 60 * 3;
+
+    /// <summary>
+    /// The game side's heaviest frames on the first stage: a death blow that bursts the opponent into its pieces
+    /// (the blow lands inside the frame, as a weapon's contact would), the slow motion and the level's end that
+    /// follow and the level-end screen opening; then the settings screen opened and closed from the HUD's button,
+    /// each inside a measured frame. Every round starts a new level (unmeasured).
+    /// </summary>
+    private IEnumerable<FrameMeasurement> GameSpikes()
+    {
+        using var session = StartLevel(1);
+        var meter = new FrameMeter(session);
+        var blows = new List<Frame>();
+        var afterDeath = new List<Frame>();
+        var screens = new List<Frame>();
+        for (int round = 0; round < k_WarmupDeaths + k_MeasuredDeaths; round++)
+        {
+            bool measure = round >= k_WarmupDeaths;
+            if (round > 0) NextLevel(session);
+            if (measure && round == k_WarmupDeaths) meter.Settle();
+            meter.Round = round;
+            var level = LevelManager.Instance.CurrentLevelStructure!;
+            var victim = level.AI!.DismemberedManager!;
+            session.Run.Scene.Scheduler.Delay(0f, () => victim.HealthReduction(DismembermentManager.k_FullHealth));
+            for (int frame = 0; frame < k_DeathFrames; frame++)
+            {
+                var f = meter.Measure(frame, measure);
+                if (!measure) continue;
+                (frame == 0 ? blows : afterDeath).Add(f);
+            }
+            if (!level.AI.IsPlayerDead) throw new InvalidOperationException($"round {round}: the death blow did not kill the opponent");
+            // The settings screen, opened and closed inside measured frames, as its button would.
+            var menus = MenuManager.Instance;
+            menus.CloseAll();
+            session.Run.Host.RunSeconds(1f);
+            session.Run.Scene.Scheduler.Delay(0f, () => menus.OpenMenuScreen("Screen_Settings"));
+            for (int frame = 0; frame < 40; frame++) { var f = meter.Measure(frame, measure); if (measure) screens.Add(f); }
+            session.Run.Scene.Scheduler.Delay(0f, () => menus.CloseMenuScreen("Screen_Settings"));
+            for (int frame = 0; frame < 40; frame++) { var f = meter.Measure(frame, measure); if (measure) screens.Add(f); }
+        }
+        meter.ReportProbe();
+        meter.ReportSlowest(8);
+        yield return Summarise("spikes: the death blow's frame (burst)", blows);
+        yield return Summarise("spikes: 3 s after it (level end, screen)", afterDeath);
+        yield return Summarise("spikes: settings screen open and close", screens);
+        meter.Dispose();
+    }
+
+    /// <summary>Unmeasured: the next level loaded and started, both fighters let loose.</summary>
+    private static void NextLevel(GameSession session)
+    {
+        var host = session.Run.Host;
+        MenuManager.Instance.CloseAll();
+        GameManager.Instance.ResetGame();
+        host.RunFrames(5);
+        GameManager.Instance.StartGame();
+        if (!host.RunUntil(() => LevelManager.Instance.CurrentLevelStructure?.AI is { } ai && ai.GameObject.ActiveInHierarchy
+                && ai.Puppet?.Mode == Throwdown.Engine.Ragdoll.PuppetMode.Active && !ai.IsPlayerDead, 60 * 20))
+            throw new InvalidOperationException("the next level did not start");
+        host.RunSeconds(1f);
     }
 
     // ------------------------------------------------------------------ measuring

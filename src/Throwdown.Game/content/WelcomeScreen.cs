@@ -50,6 +50,19 @@ public static class WelcomeScreen
             RectPlacement.At(new Vector2(1, 0.5f), new Vector2(-48, -110), new Vector2(320, 140)),
             RectPlacement.At(new Vector2(0.5f, 0), new Vector2(190, 360), new Vector2(340, 140)));
 
+        // The coming stage, under the level's name at the top centre.
+        var stage = Rect(content, "Stage Picture").Responsive(
+            RectPlacement.At(new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(300, 180)),
+            RectPlacement.At(new Vector2(0.5f, 1), new Vector2(0, -410), new Vector2(300, 180)));
+        var frame = Panel(stage.Transform, "Frame", Cream);
+        frame.Stretch();
+        var picture = Rect(frame.Transform, "Picture");
+        picture.Stretch(12, 12, 12, 12);
+        picture.Image(null, Engine.Color.White).PreserveAspect = true;
+        var stagePicture = stage.AddComponent<StagePicture>();
+        stagePicture.m_Frame = frame.GameObject;
+        stagePicture.m_Picture = picture.GetComponent<Image>();
+
         var start = Button<ExtendedButton>(content, "Tap To Start Button", Green, k_StartText, UiArt.Play, 84f);
         start.RectTransform().Responsive(
             RectPlacement.At(new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(640, 180)),

@@ -62,6 +62,16 @@ public static class LevelImages
         return (uint)index < (uint)all.Length && all[index] != null ? Get(backend, all[index]) : null;
     }
 
+    /// <summary>The picture of a built stage (found by its template's name) with the running game's renderer; null without one.</summary>
+    public static Sprite? IconOf(Level i_Built)
+    {
+        var backend = EngineRun.Current?.Render?.Backend;
+        if (backend == null) return null;
+        foreach (var structure in GameConfig.Instance.Levels.AllLevelStructures)
+            if (structure?.Level != null && structure.Level.Name == i_Built.GameObject.Name) return Get(backend, structure);
+        return null;
+    }
+
     /// <summary>Forgets the pictures (a new run may have a new backend).</summary>
     public static void Clear() => s_Baked.Clear();
 

@@ -175,8 +175,10 @@ public class Screen_LevelCompletedReward : MenuScreenBase
     private void SetSkinPictures(Sprite? i_Sprite)
     {
         if (i_Sprite == null) return;
-        foreach (var image in new[] { m_RewardSkinSilhouette, m_RewardSkinFill, m_RewardSkinSilhouetteComplete, m_RewardSkinFillComplete })
-            if (image != null) image.Sprite = i_Sprite;
+        if (m_RewardSkinSilhouette != null) m_RewardSkinSilhouette.Sprite = i_Sprite;
+        if (m_RewardSkinFill != null) m_RewardSkinFill.Sprite = i_Sprite;
+        if (m_RewardSkinSilhouetteComplete != null) m_RewardSkinSilhouetteComplete.Sprite = i_Sprite;
+        if (m_RewardSkinFillComplete != null) m_RewardSkinFillComplete.Sprite = i_Sprite;
     }
 
     private void Layout(bool i_NewSkin, bool i_Progress, bool i_Complete, bool i_Cash)

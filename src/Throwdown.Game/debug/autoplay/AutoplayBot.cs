@@ -161,11 +161,12 @@ public sealed class AutoplayBot : IEngineSystem
         return TapShopClose();
     }
 
+    /// <summary>Closes the shop; while its close button is not yet up (the shop still fading in) he waits.</summary>
     private bool TapShopClose()
     {
         var close = FindPressable("Close Button");
-        if (close == null) return false;
-        Tap(close);
+        if (close == null) Pause(0.2f, 0.4f);
+        else Tap(close);
         return true;
     }
 
