@@ -159,6 +159,7 @@ public sealed class PhysicsWorld : IEngineSystem
             SyncStatics();
             for (int i = 0; i < m_Bodies.Count; i++) BeforeStep(m_Bodies[i], dt);
             long solverStarted = Stopwatch.GetTimestamp();
+            m_KinematicTriggers.SenseDynamic(m_Bodies);
             m_BroadPhase.BeginStep();
             try { Solver.Step(dt); }
             finally
