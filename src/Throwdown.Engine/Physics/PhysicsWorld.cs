@@ -54,6 +54,9 @@ public sealed class PhysicsWorld : IEngineSystem
         m_BroadPhase = new SweepBroadPhase();
         Solver = new World(m_BroadPhase) { Gravity = PhysicsSpace.ToPlane(m_Gravity) };
         m_BroadPhase.BeforeSweep = () => m_SweepFilter.Skip(m_Bodies);
+        // The solver sizes its island buffers to the world's bodies and contacts as they grow: every rock that
+        // stays on the stage would make it build them anew at the next step. Room for a busy duel up front.
+        Solver.Island.Reset(512, 1024, 256, Solver.ContactManager);
         m_Contacts = new ContactTracker(Solver);
         m_KinematicTriggers = new KinematicTriggerSensor(Solver, m_Contacts);
         m_Queries = new PhysicsQueries(Solver);

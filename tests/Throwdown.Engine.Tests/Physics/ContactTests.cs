@@ -188,6 +188,35 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_heard_kinematic_trigger_lying_against_scenery_costs_no_memory()
+    {
+        // A fire: a kinematic trigger somebody listens to, lying against the stage and a crate. Its overlap with
+        // each is tested at every step and stays true; the test must build nothing.
+        var rig = new PhysicsRig();
+        rig.Ground();
+        rig.Box("crate", new Vector3(0f, 0.25f, 0.6f), new Vector3(0.5f, 0.5f, 0.5f));
+        var fire = rig.Box("fire", new Vector3(0f, 0.1f, 0f), new Vector3(0.6f, 0.3f, 0.9f));
+        fire.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var body = fire.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        var counter = fire.AddComponent<TriggerStayCounter>();
+        // Flickering by two millimetres, so it never falls asleep and hears its stays at every step.
+        for (int i = 0; i < 5; i++) { body.MovePosition(new Vector3(0f, 0.1f, 0.002f * (i % 2))); rig.Steps(1); }
+        int stays = counter.Stays;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) { body.MovePosition(new Vector3(0f, 0.1f, 0.002f * (i % 2))); rig.World.Step(0.02f); }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(stays + 2 * 50, counter.Stays); // the ground and the crate, every step
+        Assert.True(allocated == 0, $"50 steps of a burning fire allocated {allocated} bytes");
+    }
+
+    private sealed class TriggerStayCounter : Component
+    {
+        public int Stays;
+        protected internal override void OnTriggerStay(Collider other) => Stays++;
+    }
+
+    [Fact]
     public void A_kinematic_trigger_lying_in_the_ground_enters_once_and_never_leaves()
     {
         var rig = new PhysicsRig();
