@@ -21,6 +21,9 @@ namespace Throwdown.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld : IEngineSystem
 {
+    /// <summary>The solver library's code, for compiling it ahead of play (<see cref="JitWarmup"/>).</summary>
+    public static System.Reflection.Assembly SolverAssembly => typeof(World).Assembly;
+
     private static readonly ConditionalWeakTable<Scene, PhysicsWorld> s_Worlds = new();
 
     private enum ChangeKind : byte { AddBody, RemoveBody, AddCollider, RemoveCollider, RebuildCollider, RefreshFilter, BodyType, Mass, AddJoint, RemoveJoint }
