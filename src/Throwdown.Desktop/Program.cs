@@ -59,6 +59,10 @@ public static class Program
             return QAReportAtExit.Write(options, code, Console.Error);
         }
 
+        // A window's frames must not wait on the compiler (tiering is off: see the project file), so every method
+        // is compiled now, before the window opens, rather than at its first call mid-duel. Headless runs keep
+        // the quicker start: they measure no frame against the clock.
+        GameCode.CompileAhead();
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
         using var audio = new RaylibAudioBackend();
         return new DesktopHost(options, lab, audio, store).Run();

@@ -15,7 +15,7 @@ public sealed class AutoplayAdsTests
         try
         {
             const int levels = 10;
-            // Seed 1 meets its first interstitial at the ninth line (the videos the bot watches in the weapon
+            // Seed 1 meets its first interstitial at the tenth line (the videos the bot watches in the weapon
             // shop put the pacing back, so other seeds may meet none in ten levels).
             var run = ThrowdownProcess.Run(new[] { "--headless", "--autoplay", "--levels", levels.ToString(), "--seed", "1", "--data-dir", dir },
                 s_NoDisplay, timeoutSeconds: 300);

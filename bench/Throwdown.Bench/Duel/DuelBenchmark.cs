@@ -48,6 +48,8 @@ public sealed class DuelBenchmark : IFrameBenchmark
     /// <summary>The shipped game booted headless, level <paramref name="i_Level"/> started and both fighters let loose.</summary>
     private static GameSession StartLevel(int i_Level)
     {
+        // As the game does before its first frame.
+        GameCode.CompileAhead();
         var session = GameSession.Start(new GameSessionOptions { Seed = 1, ShowSplash = false });
         Throwdown.Engine.Diagnostics.Log.Enabled = false;
         var host = session.Run.Host;

@@ -53,6 +53,8 @@ internal sealed class ContactTracker
     private static bool ShouldTrack(Fixture a, Fixture b)
     {
         if (!a.IsSensor && !b.IsSensor) return true;
+        // A kinematic trigger's pair with a dynamic body is sensed by the layer, on the outlines it keeps.
+        if (KinematicTriggerSensor.LeavesToSensor(a, b)) return false;
         if (a.Tag is not Collider ca || b.Tag is not Collider cb) return true;
         return ContactHooks.HearsTriggers(ca) || ContactHooks.HearsTriggers(cb);
     }
@@ -152,6 +154,13 @@ internal sealed class ContactTracker
         pair.Sensed = true;
         if (pair.Touching++ == 0 && !pair.Ended) pair.Began = true;
         else if (pair.Touching == 1) pair.Ended = false;
+    }
+
+    /// <summary>A sensed pair whose bodies both rest stays as it was, touching or not, as the solver leaves its own.</summary>
+    public void KeepSensed(Collider a, Collider b)
+    {
+        if (a.Id > b.Id) (a, b) = (b, a);
+        if (m_Pairs.TryGetValue(KeyOf(a, b), out var pair) && pair.Sensed) pair.SensedThisStep = true;
     }
 
     /// <summary>Ends the sensed pairs that were not found touching in the step just taken.</summary>

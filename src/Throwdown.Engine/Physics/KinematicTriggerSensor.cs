@@ -27,8 +27,25 @@ internal sealed class KinematicTriggerSensor
         m_Report = Report;
     }
 
+    private bool m_WithDynamic;
+
+    /// <summary>
+    /// Before the solver's step, at the poses its own contact pass would see: the kinematic triggers' pairs with
+    /// dynamic bodies. The solver would follow these itself, with a shape test that builds both outlines'
+    /// vertex arrays at every step; it is told to leave them to this sensor (<see cref="LeavesToSensor"/>).
+    /// </summary>
+    public void SenseDynamic(List<Rigidbody> bodies) => Sense(bodies, withDynamic: true);
+
+    /// <summary>After the step: the kinematic bodies' pairs with static and kinematic ones, then the pairs no longer found end.</summary>
     public void Sense(List<Rigidbody> bodies)
     {
+        Sense(bodies, withDynamic: false);
+        m_Tracker.EndUnsensed();
+    }
+
+    private void Sense(List<Rigidbody> bodies, bool withDynamic)
+    {
+        m_WithDynamic = withDynamic;
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i].Body;
@@ -44,20 +61,42 @@ internal sealed class KinematicTriggerSensor
             }
         }
         m_Probe = null;
-        m_Tracker.EndUnsensed();
+    }
+
+    /// <summary>
+    /// Whether a trigger pair of these two fixtures is this sensor's rather than the solver's: a kinematic body
+    /// and a dynamic one not joined together (a joint decides for itself whether its bodies meet).
+    /// </summary>
+    public static bool LeavesToSensor(Fixture a, Fixture b)
+    {
+        var ba = a.Body;
+        var bb = b.Body;
+        bool pair = (ba.BodyType == BodyType.Kinematic && bb.BodyType == BodyType.Dynamic)
+            || (ba.BodyType == BodyType.Dynamic && bb.BodyType == BodyType.Kinematic);
+        if (!pair) return false;
+        for (var joint = ba.JointList; joint != null; joint = joint.Next)
+            if (joint.Other == bb) return false;
+        return true;
     }
 
     private bool Report(Fixture other)
     {
         var probe = m_Probe!;
         var otherBody = other.Body;
-        // Pairs with a dynamic body are the solver's; a body's own shapes never meet.
-        if (otherBody == probe.Body || otherBody.BodyType == BodyType.Dynamic) return true;
+        // A body's own shapes never meet; pairs with a dynamic body are sensed before the step, the others after it.
+        if (otherBody == probe.Body || (otherBody.BodyType == BodyType.Dynamic) != m_WithDynamic) return true;
         if (!probe.IsSensor && !other.IsSensor) return true;
+        if (m_WithDynamic && !LeavesToSensor(probe, other)) return true;
         if (probe.Tag is not Collider a || other.Tag is not Collider b) return true;
         if (!Filtered(probe, other)) return true;
         // A pair nobody hears is not worth the shape test.
         if (!ContactHooks.HearsTriggers(a) && !ContactHooks.HearsTriggers(b)) return true;
+        if (m_WithDynamic && !probe.Body.Awake && !otherBody.Awake)
+        {
+            // The solver tests a pair only while one of its bodies is awake; a resting pair keeps what it had.
+            m_Tracker.KeepSensed(a, b);
+            return true;
+        }
         otherBody.GetTransform(out AetherTransform otherTransform);
         if (Overlap(a, probe, ref m_ProbeTransform, b, other, ref otherTransform)) m_Tracker.Sensing(a, b);
         return true;

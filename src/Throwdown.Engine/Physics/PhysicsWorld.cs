@@ -21,6 +21,9 @@ namespace Throwdown.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld : IEngineSystem
 {
+    /// <summary>The solver library's code, for compiling it ahead of play (<see cref="JitWarmup"/>).</summary>
+    public static System.Reflection.Assembly SolverAssembly => typeof(World).Assembly;
+
     private static readonly ConditionalWeakTable<Scene, PhysicsWorld> s_Worlds = new();
 
     private enum ChangeKind : byte { AddBody, RemoveBody, AddCollider, RemoveCollider, RebuildCollider, RefreshFilter, BodyType, Mass, AddJoint, RemoveJoint }
@@ -54,6 +57,9 @@ public sealed class PhysicsWorld : IEngineSystem
         m_BroadPhase = new SweepBroadPhase();
         Solver = new World(m_BroadPhase) { Gravity = PhysicsSpace.ToPlane(m_Gravity) };
         m_BroadPhase.BeforeSweep = () => m_SweepFilter.Skip(m_Bodies);
+        // The solver sizes its island buffers to the world's bodies and contacts as they grow: every rock that
+        // stays on the stage would make it build them anew at the next step. Room for a busy duel up front.
+        Solver.Island.Reset(512, 1024, 256, Solver.ContactManager);
         m_Contacts = new ContactTracker(Solver);
         m_KinematicTriggers = new KinematicTriggerSensor(Solver, m_Contacts);
         m_Queries = new PhysicsQueries(Solver);
@@ -156,6 +162,7 @@ public sealed class PhysicsWorld : IEngineSystem
             SyncStatics();
             for (int i = 0; i < m_Bodies.Count; i++) BeforeStep(m_Bodies[i], dt);
             long solverStarted = Stopwatch.GetTimestamp();
+            m_KinematicTriggers.SenseDynamic(m_Bodies);
             m_BroadPhase.BeginStep();
             try { Solver.Step(dt); }
             finally

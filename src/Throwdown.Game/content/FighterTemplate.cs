@@ -163,13 +163,7 @@ public static class FighterTemplate
         foreach (var part in FighterSkeleton.Parts)
         {
             var piece = new GameObject(scene, part.ToString(), holder.Transform) { Layer = FighterPuppet.k_BodyLayer };
-            var material = part switch
-            {
-                eBodyPart.Head or eBodyPart.LForeArm or eBodyPart.RForeArm => model.Skin,
-                eBodyPart.Spine or eBodyPart.LUpperArm or eBodyPart.RUpperArm => model.Shirt,
-                _ => model.Trousers,
-            };
-            FighterModel.Mesh(scene, piece.Transform, part, material);
+            FighterModel.Mesh(scene, piece.Transform, part, FighterBody.Cover(part, model.Shirt, model.Skin, model.Trousers));
             var (_, centre, scale) = FighterModel.Shape(part);
             var body = piece.AddComponent<Rigidbody>();
             // As heavy as the part it was, so the burst throws hands far and the trunk only a little.

@@ -37,6 +37,27 @@ public static class GameRandom
         if ((s_A | s_B | s_C | s_D) == 0) s_A = 1;
     }
 
+    /// <summary>The sequence's position, to go back to with <see cref="Restore"/>.</summary>
+    public readonly struct State
+    {
+        internal readonly uint A, B, C, D;
+        internal State(uint a, uint b, uint c, uint d) { A = a; B = b; C = c; D = d; }
+    }
+
+    public static State Save() => new(s_A, s_B, s_C, s_D);
+
+    /// <summary>
+    /// Puts the sequence back where <see cref="Save"/> found it: work outside the duel (baking a picture whose
+    /// figure dances as it wakes) must leave the run's draws as they would have been without it.
+    /// </summary>
+    public static void Restore(State i_State)
+    {
+        s_A = i_State.A;
+        s_B = i_State.B;
+        s_C = i_State.C;
+        s_D = i_State.D;
+    }
+
     /// <summary>A uniform 32-bit draw.</summary>
     public static uint NextUInt()
     {

@@ -56,13 +56,7 @@ public sealed class FighterModel
         {
             var holder = new GameObject(scene, part.ToString(), main.Transform).Transform;
             holders[(int)part] = holder;
-            var material = part switch
-            {
-                eBodyPart.Head or eBodyPart.LForeArm or eBodyPart.RForeArm => skinMaterial,
-                eBodyPart.Spine or eBodyPart.LUpperArm or eBodyPart.RUpperArm => shirtMaterial,
-                _ => trousersMaterial,
-            };
-            Mesh(scene, holder, part, material);
+            Mesh(scene, holder, part, FighterBody.Cover(part, shirtMaterial, skinMaterial, trousersMaterial));
             if (part == eBodyPart.Head) AddFace(scene, holder, faceMaterial, cameraSide);
             if (part is eBodyPart.LForeArm or eBodyPart.RForeArm) AddHand(scene, holder, skinMaterial);
         }
@@ -95,7 +89,7 @@ public sealed class FighterModel
     public static MeshRenderer Mesh(Scene scene, Transform holder, eBodyPart part, Material material)
     {
         var (shape, centre, scale) = Shape(part);
-        var mesh = new GameObject(scene, part + " Mesh", holder);
+        var mesh = new GameObject(scene, FighterBody.MeshName(part), holder);
         mesh.Transform.LocalPosition = centre;
         mesh.Transform.LocalScale = scale;
         var renderer = mesh.AddComponent<MeshRenderer>();

@@ -41,7 +41,7 @@ public static class LevelImages
         if (i_Structure.Level == null) return null;
         string name = i_Structure.LevelImage.Length > 0 ? i_Structure.LevelImage : i_Structure.Level.Name;
         if (s_Baked.TryGetValue((name, i_Width, i_Height), out var sprite)) return sprite;
-        var texture = IconBaker.Bake(i_Backend, new IconBakeRequest(LookTemplate(i_Structure.Level), i_Width, i_Height)
+        var texture = QuietIconBaker.Bake(i_Backend, new IconBakeRequest(LookTemplate(i_Structure.Level), i_Width, i_Height)
         {
             Name = "Level " + name,
             Padding = 0.04f,

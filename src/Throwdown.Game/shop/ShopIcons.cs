@@ -8,13 +8,23 @@ using Throwdown.Engine.UI;
 namespace Throwdown.Game.Shop;
 
 /// <summary>
-/// The shop's thumbnails, baked from 3D on first use: a skin's portrait (head and shoulders of a figure wearing
-/// it, seen from the front) and a weapon's model. Without a renderer (a bare headless run) an item gets a painted
-/// card instead, so nothing waits on pictures that will never be drawn.
+/// The shop's thumbnails, baked from 3D: a skin's portrait (head and shoulders of a figure wearing it, seen from
+/// the front) and a weapon's model. The shop bakes them all as it wakes (<see cref="BakeAll"/>), so no screen
+/// bakes one while the game is played: a bake is a few milliseconds and half a megabyte, a visible hitch on the
+/// level's reward screen. Without a renderer (a bare headless run) an item gets a painted card instead.
 /// </summary>
 public static class ShopIcons
 {
     public const int k_Size = 160;
+
+    /// <summary>Bakes the thumbnail of every item of every shop that has none yet.</summary>
+    public static void BakeAll(ShopsData i_Shops)
+    {
+        foreach (var shop in i_Shops.ShopData.Values)
+            if (shop != null)
+                foreach (var item in shop.Items)
+                    if (item != null) SpriteOf(item);
+    }
 
     /// <summary>The item's thumbnail, baked once and kept on the item.</summary>
     public static Sprite SpriteOf(ItemData i_Item)
@@ -35,7 +45,7 @@ public static class ShopIcons
                     Padding = 0.06f,
                     ViewDirection = i_Item.ItemType == eItemType.Skin ? Vector3.Normalize(new Vector3(-0.45f, -0.12f, -1f)) : Vector3.UnitX,
                 };
-                sprite = new Sprite(IconBaker.Bake(backend, request), i_Item.Identifier);
+                sprite = new Sprite(QuietIconBaker.Bake(backend, request), i_Item.Identifier);
             }
         }
         i_Item.ShopSprite = sprite;

@@ -44,6 +44,8 @@ public class ShopManager : Singleton<ShopManager>
         ShopCatalogue.FillSkinPortraits(GameConfig.Instance);
         s_PlainPortraits ??= PlayerPortrait.IconSource;
         PlayerPortrait.IconSource = ShopIcons.HeadIcons(s_PlainPortraits);
+        // Every thumbnail now, before anything is played: the reward screen, the HUD and the shop only show them.
+        ShopIcons.BakeAll(ShopData);
     }
 
     protected override void OnEnable()

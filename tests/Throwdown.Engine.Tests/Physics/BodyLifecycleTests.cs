@@ -282,7 +282,10 @@ public class ReusedBodyTests
             collider.Enabled = true;
             rb.Enabled = true;
             rb.Velocity = new Vector3(0f, 2f, 4f);
-            m_Rig.Steps(60);
+            // Stepped on its own (the frame clock is shared by tests running side by side), after the first-frame
+            // calls of what was switched on.
+            m_Rig.Scene.RunPendingStarts();
+            for (int i = 0; i < 60; i++) m_Rig.World.Step(0.02f);
             landedZ[throwIndex] = weapon.Transform.Position.Z;
             rb.Enabled = false;
             collider.Enabled = false;

@@ -188,6 +188,63 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_heard_kinematic_trigger_lying_against_scenery_costs_no_memory()
+    {
+        // A fire: a kinematic trigger somebody listens to, lying against the stage and a crate. Its overlap with
+        // each is tested at every step and stays true; the test must build nothing.
+        var rig = new PhysicsRig();
+        rig.Ground();
+        rig.Box("crate", new Vector3(0f, 0.25f, 0.6f), new Vector3(0.5f, 0.5f, 0.5f));
+        var fire = rig.Box("fire", new Vector3(0f, 0.1f, 0f), new Vector3(0.6f, 0.3f, 0.9f));
+        fire.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var body = fire.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        var counter = fire.AddComponent<TriggerStayCounter>();
+        // Flickering by two millimetres, so it never falls asleep and hears its stays at every step.
+        for (int i = 0; i < 5; i++) { body.MovePosition(new Vector3(0f, 0.1f, 0.002f * (i % 2))); rig.Steps(1); }
+        int stays = counter.Stays;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) { body.MovePosition(new Vector3(0f, 0.1f, 0.002f * (i % 2))); rig.World.Step(0.02f); }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(stays + 2 * 50, counter.Stays); // the ground and the crate, every step
+        Assert.True(allocated == 0, $"50 steps of a burning fire allocated {allocated} bytes");
+    }
+
+    [Fact]
+    public void A_ball_rolling_through_a_kinematic_fire_is_heard_entering_staying_and_leaving_at_no_cost()
+    {
+        // A fire is a kinematic trigger; a fighter's part passing through it is a dynamic body. The layer senses
+        // the pair itself on the outlines it keeps, so the steps spent inside cost nothing.
+        var rig = new PhysicsRig();
+        rig.World.Gravity = Vector3.Zero;
+        var fire = rig.Box("fire", new Vector3(0f, 0f, 1f), new Vector3(1f, 1f, 0.6f));
+        fire.GetComponent<BoxCollider>()!.IsTrigger = true;
+        fire.AddComponent<Rigidbody>().IsKinematic = true;
+        var counter = fire.AddComponent<TriggerStayCounter>();
+        var ball = rig.Ball("ball", Vector3.Zero, radius: 0.1f);
+        ball.Velocity = new Vector3(0f, 0f, 1f);
+        // The ball is inside from 0.6 m to 1.4 m of its way: after 1 s it is 1 m on, in the middle of the fire.
+        for (int i = 0; i < 50; i++) rig.World.Step(0.02f);
+        Assert.Equal((1, 0), (counter.Enters, counter.Exits));
+        int stays = counter.Stays;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) rig.World.Step(0.02f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(stays + 10, counter.Stays);
+        for (int i = 0; i < 60; i++) rig.World.Step(0.02f);
+        Assert.Equal((1, 1), (counter.Enters, counter.Exits));
+        Assert.True(allocated == 0, $"ten steps inside the fire allocated {allocated} bytes");
+    }
+
+    private sealed class TriggerStayCounter : Component
+    {
+        public int Enters, Stays, Exits;
+        protected internal override void OnTriggerEnter(Collider other) => Enters++;
+        protected internal override void OnTriggerStay(Collider other) => Stays++;
+        protected internal override void OnTriggerExit(Collider other) => Exits++;
+    }
+
+    [Fact]
     public void A_kinematic_trigger_lying_in_the_ground_enters_once_and_never_leaves()
     {
         var rig = new PhysicsRig();

@@ -223,19 +223,20 @@ public sealed class HouseAdPictureTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_skins_ad_shows_the_shops_portrait_once_made_and_else_a_figure_in_its_colours(bool shopMadeIt)
+    public void A_skins_ad_shows_the_portrait_the_shop_baked_as_it_woke_and_else_a_figure_in_its_colours(bool hasPortrait)
     {
         Boot();
         var skin = SkinWardrobe.SkinItems().First(i => i.UnlockMethod != eItemUnlockMethod.Unlocked);
-        if (shopMadeIt) ShopIcons.SpriteOf(skin);
+        Assert.NotNull(skin.ShopSprite); // the shop bakes every portrait as it wakes
+        if (!hasPortrait) skin.ShopSprite = null;
         var creative = new HouseCreative(eItemType.Skin, skin.Name, "新皮肤", Color.White, Color.Black, Color.White, eWeaponType.Knife);
         var screen = Engine.Scenes.Scene.Active!.FindObjectOfType<HouseAdScreen>(true)!;
         screen.ShowInterstitial(creative, "interstitial_android", s_Nothing, s_Nothing);
-        Assert.Equal(shopMadeIt, screen.WeaponShape!.GameObject.ActiveSelf);
-        Assert.Equal(!shopMadeIt, screen.Head!.GameObject.ActiveSelf);
+        Assert.Equal(hasPortrait, screen.WeaponShape!.GameObject.ActiveSelf);
+        Assert.Equal(!hasPortrait, screen.Head!.GameObject.ActiveSelf);
         var banner = Engine.Scenes.Scene.Active!.FindObjectOfType<HouseBannerView>(true)!;
         banner.SetCreative(creative);
-        if (shopMadeIt)
+        if (hasPortrait)
         {
             Assert.Same(skin.ShopSprite, screen.WeaponShape.Sprite);
             Assert.Same(skin.ShopSprite, banner.SwatchPicture!.Sprite);

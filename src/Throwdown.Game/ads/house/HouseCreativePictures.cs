@@ -4,10 +4,10 @@ using Throwdown.Engine.UI;
 namespace Throwdown.Game.Ads;
 
 /// <summary>
-/// The picture a house ad shows for its item: the weapon's baked icon, or the skin's shop portrait once the shop
-/// has made it. An ad never bakes a portrait itself: dressing a figure for it would stir the duel's seeded run, so
-/// until then a skin keeps its painted figure. Without a renderer there is nothing to bake from, and the cards
-/// keep their painted shapes.
+/// The picture a house ad shows for its item: the weapon's baked icon, or the skin's shop portrait, which the shop
+/// bakes as it wakes. An ad never bakes a portrait itself (it shows over play, where a bake is a hitch): a skin
+/// without one keeps its painted figure. Without a renderer there is nothing to bake from, and the cards keep
+/// their painted shapes.
 /// </summary>
 public static class HouseCreativePictures
 {

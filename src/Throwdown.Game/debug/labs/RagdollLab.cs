@@ -83,8 +83,8 @@ public sealed class RagdollLab : ILab
         int ground = LayerMask.FromLayers(k_GroundLayer);
         var left = FighterPuppet.Build(scene, "Blue", new Vector3(0, 0, -1.3f), facingLeft: false, ground);
         var right = FighterPuppet.Build(scene, "Red", new Vector3(0, 0, 1.3f), facingLeft: true, ground);
-        FighterLook.Dress(scene, left, new Color(0.2f, 0.45f, 0.9f), new Color(0.96f, 0.8f, 0.66f));
-        FighterLook.Dress(scene, right, new Color(0.9f, 0.25f, 0.2f), new Color(0.96f, 0.8f, 0.66f));
+        FighterBody.Dress(scene, left, new Color(0.2f, 0.45f, 0.9f), new Color(0.96f, 0.8f, 0.66f));
+        FighterBody.Dress(scene, right, new Color(0.9f, 0.25f, 0.2f), new Color(0.96f, 0.8f, 0.66f));
         m_Fighters[0] = Watch(left, "blue");
         m_Fighters[1] = Watch(right, "red");
         LookAtEachOther(left, right);

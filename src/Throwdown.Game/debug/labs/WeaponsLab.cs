@@ -182,7 +182,7 @@ public sealed class WeaponsLab : ILab
         boardLook.SharedMaterial = wood;
 
         m_Target = FighterPuppet.Build(scene, "Target", new Vector3(0f, k_FloorTop, k_TargetZ), facingLeft: true, groundMask: LayerMask.FromLayers(0));
-        FighterLook.Dress(scene, m_Target, Color.FromHex("#E63946"), Color.FromHex("#F2C6A0"));
+        FighterBody.Dress(scene, m_Target, Color.FromHex("#E63946"), Color.FromHex("#F2C6A0"));
         m_TargetHealth = m_Target.Root.AddComponent<DismembermentManager>();
         m_TargetHealth.m_BodyToTotalHealth = 1e6f;
         foreach (var part in FighterSkeleton.Parts)

@@ -9,8 +9,8 @@ namespace Throwdown.Game.Shop;
 
 /// <summary>
 /// A display fighter without physics (the shop's preview, the welcome screen's dancer): the fighter's skeleton
-/// and animation graph with the same primitive body, dressed by a <see cref="PreviewSelector"/> and turning
-/// slowly on its spot.
+/// and animation graph with the <see cref="FighterBody"/>, dressed by a <see cref="PreviewSelector"/> and
+/// turning slowly on its spot.
 /// </summary>
 public static class SkinFigure
 {
@@ -44,61 +44,12 @@ public static class SkinFigure
         return selector;
     }
 
-    /// <summary>The fighter's primitive body on the bones, meshes named "&lt;part&gt; Mesh" like the duel's.</summary>
+    /// <summary>The fighter's body on the bones in one plain outlined material, for a skin to paint.</summary>
     public static void Body(Scene scene, Transform[] i_Bones)
     {
         var plain = new Material("Figure Body", new Color(0.75f, 0.75f, 0.78f));
         plain.SetFloat(ShaderProperty.OutlineSize, 10f);
         plain.SetColor(ShaderProperty.OutlineColor, new Color(0.16f, 0.14f, 0.22f));
-        foreach (var part in FighterSkeleton.Parts)
-        {
-            var mesh = new GameObject(scene, part + " Mesh", i_Bones[(int)part]);
-            var r = mesh.AddComponent<MeshRenderer>();
-            r.SharedMaterial = plain;
-            switch (part)
-            {
-                case eBodyPart.Head:
-                    r.Shape = PrimitiveShape.Sphere;
-                    mesh.Transform.LocalPosition = new Vector3(0, FighterSkeleton.HeadRadius, 0);
-                    mesh.Transform.LocalScale = new Vector3(FighterSkeleton.HeadRadius * 2f);
-                    Eyes(scene, mesh.Transform);
-                    break;
-                case eBodyPart.Hips:
-                    r.Shape = PrimitiveShape.Box;
-                    mesh.Transform.LocalPosition = new Vector3(0, 0.02f, 0);
-                    mesh.Transform.LocalScale = new Vector3(0.32f, 0.24f, 0.22f);
-                    break;
-                default:
-                    var (radius, length, centre) = Capsule(part);
-                    r.Shape = PrimitiveShape.Capsule;
-                    mesh.Transform.LocalPosition = centre;
-                    mesh.Transform.LocalScale = new Vector3(radius * 2f, length * 0.5f, radius * 2f);
-                    break;
-            }
-        }
-    }
-
-    private static (float radius, float length, Vector3 centre) Capsule(eBodyPart part) => part switch
-    {
-        eBodyPart.Spine => (0.14f, FighterSkeleton.SpineLength + 0.06f, new Vector3(0, FighterSkeleton.SpineLength * 0.5f, 0)),
-        eBodyPart.LUpperArm or eBodyPart.RUpperArm => (0.06f, FighterSkeleton.UpperArmLength + 0.06f, new Vector3(0, -FighterSkeleton.UpperArmLength * 0.5f, 0)),
-        eBodyPart.LForeArm or eBodyPart.RForeArm => (0.055f, FighterSkeleton.ForeArmLength + 0.04f, new Vector3(0, -FighterSkeleton.ForeArmLength * 0.5f, 0)),
-        eBodyPart.LThigh or eBodyPart.RThigh => (0.08f, FighterSkeleton.ThighLength + 0.08f, new Vector3(0, -FighterSkeleton.ThighLength * 0.5f, 0)),
-        _ => (0.065f, 0.54f, new Vector3(0, -0.25f, 0)),
-    };
-
-    private static void Eyes(Scene scene, Transform head)
-    {
-        var eye = new Material("Figure Eye", new Color(0.08f, 0.08f, 0.1f));
-        foreach (float side in new[] { -0.18f, 0.18f })
-        {
-            var go = new GameObject(scene, "Eye", head);
-            go.Transform.LocalPosition = new Vector3(side, 0.1f, 0.44f);
-            go.Transform.LocalScale = new Vector3(0.16f, 0.2f, 0.08f);
-            var r = go.AddComponent<MeshRenderer>();
-            r.Shape = PrimitiveShape.Sphere;
-            r.SharedMaterial = eye;
-            r.CastShadows = false;
-        }
+        FighterBody.Build(scene, i_Bones, plain, plain, plain);
     }
 }

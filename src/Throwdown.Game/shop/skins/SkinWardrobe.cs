@@ -45,9 +45,9 @@ public static class SkinWardrobe
         skin.m_Look = look;
         skin.m_TargetSkin = i_Body;
 
-        Tint(skin, i_Body, look.ShirtColor, eBodyPart.Spine, eBodyPart.LUpperArm, eBodyPart.RUpperArm);
-        Tint(skin, i_Body, look.SkinColor, eBodyPart.Head, eBodyPart.LForeArm, eBodyPart.RForeArm);
-        Tint(skin, i_Body, look.PantsColor, eBodyPart.Hips, eBodyPart.LThigh, eBodyPart.RThigh, eBodyPart.LCalf, eBodyPart.RCalf);
+        foreach (var part in FighterSkeleton.Parts)
+            if (i_Body.FindDeepChild(FighterBody.MeshName(part))?.GameObject.GetComponent<MeshRenderer>() is { } r)
+                skin.m_Tints.Add((r, FighterBody.Cover(part, look.ShirtColor, look.SkinColor, look.PantsColor)));
 
         var head = Bone(i_Body, eBodyPart.Head);
         if (head != null)
@@ -69,12 +69,6 @@ public static class SkinWardrobe
         i_Build(holder.Transform);
         holder.SetActive(false);
         return holder;
-    }
-
-    private static void Tint(FighterSkin i_Skin, Transform i_Body, Color i_Color, params eBodyPart[] i_Parts)
-    {
-        foreach (var part in i_Parts)
-            if (i_Body.FindDeepChild(part + " Mesh")?.GameObject.GetComponent<MeshRenderer>() is { } r) i_Skin.m_Tints.Add((r, i_Color));
     }
 
     private static Transform? Bone(Transform i_Body, eBodyPart i_Part) => i_Body.FindDeepChild(i_Part.ToString());

@@ -33,7 +33,7 @@ public static class WeaponIcons
         if (s_Baked.TryGetValue((i_Type, i_Size), out var sprite)) return sprite;
         var design = WeaponCatalogue.Find(i_Type);
         if (design == null) return null;
-        var texture = IconBaker.Bake(i_Backend, new IconBakeRequest(LookTemplate(design), i_Size, i_Size)
+        var texture = QuietIconBaker.Bake(i_Backend, new IconBakeRequest(LookTemplate(design), i_Size, i_Size)
         {
             Name = "Weapon " + design.DisplayName,
             Padding = 0.1f,
