@@ -60,6 +60,8 @@ public sealed class PhysicsWorld : IEngineSystem
         // The solver sizes its island buffers to the world's bodies and contacts as they grow: every rock that
         // stays on the stage would make it build them anew at the next step. Room for a busy duel up front.
         Solver.Island.Reset(512, 1024, 256, Solver.ContactManager);
+        // And in the buffers it grows the first time a step needs more (a duel holds about seventy bodies at its busiest).
+        SolverRoom.Reserve(Solver, m_BroadPhase);
         m_Contacts = new ContactTracker(Solver);
         m_KinematicTriggers = new KinematicTriggerSensor(Solver, m_Contacts);
         m_Queries = new PhysicsQueries(Solver);
@@ -183,6 +185,9 @@ public sealed class PhysicsWorld : IEngineSystem
         LastStepSeconds = total / (double)Stopwatch.Frequency;
         LastSolverSeconds = solver / (double)Stopwatch.Frequency;
     }
+
+    /// <summary>The room the solver's own buffers hold now (see <see cref="SolverRoom"/>).</summary>
+    internal string DescribeRoom() => SolverRoom.Describe(Solver, m_BroadPhase);
 
     /// <summary>Wall-clock seconds of the last step, contact hooks included (for profiling and the QA report).</summary>
     public double LastStepSeconds { get; private set; }

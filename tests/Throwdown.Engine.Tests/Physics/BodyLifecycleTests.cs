@@ -400,4 +400,18 @@ public class ReusedBodyTests
         }
         Assert.True(bytes[1] == 0 && bytes[2] == 0, $"the second and third uses allocated {bytes[1]} and {bytes[2]} bytes");
     }
+
+    [Fact]
+    public void A_world_as_full_as_a_busy_duel_grows_none_of_the_solvers_buffers()
+    {
+        // About seventy bodies at once (two fighters, a stage, weapons, a broken prop's pieces), piled so that
+        // many pairs touch: the room made with the world holds it all, so no step builds a bigger buffer.
+        m_Rig.Ground();
+        string room = m_Rig.World.DescribeRoom();
+        for (int i = 0; i < 90; i++)
+            m_Rig.Ball("ball " + i, new Vector3(0f, 0.3f + (i / 10) * 0.45f, (i % 10) * 0.45f - 2f), radius: 0.2f);
+        m_Rig.Steps(90);
+        Assert.Equal(room, m_Rig.World.DescribeRoom());
+        Assert.StartsWith("nodes 512,", room);
+    }
 }
