@@ -53,6 +53,8 @@ public abstract class ThrowRangeLab : ILab
     /// <summary>A throw whose turn never passes gives way to the next one after this long.</summary>
     private const float k_LongestSlot = 12f;
 
+    private const float k_TargetHealth = 400f;
+
     private readonly RangeShot[] m_Shots;
     private readonly int m_LevelNumber;
     private float m_Time;
@@ -143,7 +145,10 @@ public abstract class ThrowRangeLab : ILab
         // Back on their stands, standing and healed, however the last throw left them.
         i_Level.Player!.CharacterReset(i_Level.PlayerPositon, FighterPuppet.Facing(false));
         i_Level.AI!.CharacterReset(i_Level.m_AIPos?.Position ?? i_Level.AI.Transform.Position, FighterPuppet.Facing(true));
-        m_OpponentHealth = i_Level.AI.DismemberedManager!.BodyHealth;
+        // A target who outlasts any one blow: the heaviest weapons, with a barrel going off beside him, take more
+        // than a fighter has, and his death would end the level under the range.
+        i_Level.AI.DismemberedManager!.m_BodyToTotalHealth = k_TargetHealth;
+        m_OpponentHealth = k_TargetHealth;
         // No side's turn: the weapon's hand-over shows as the return to weapon selection, and the opponent stays put.
         GameplayController.Instance.ResetStates();
         i_Level.SpawnPlayerWeapon(i_Shot.Weapon);
