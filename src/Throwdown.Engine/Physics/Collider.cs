@@ -128,6 +128,28 @@ public abstract class Collider : Component
 
     /// <summary>The 2D outline of this collider in the frame of the body it belongs to.</summary>
     internal abstract Shape CreateShape(in ColliderFrame frame);
+
+    /// <summary>
+    /// Moves a kept outline, in place, to where <see cref="CreateShape"/> would put a new one for
+    /// <paramref name="frame"/>, when the shape allows it without building anything (a ball only moves its
+    /// centre as its object turns out of the plane); false leaves it untouched, for a new one to be made.
+    /// </summary>
+    internal virtual bool Refit(Fixture fixture, in ColliderFrame frame) => false;
+
+    [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = "Vertices")]
+    private static extern ref AVector2[] ProxyVertices(ref DistanceProxy proxy);
+
+    /// <summary>The kept distance view of a one-point outline (a ball) moved to <paramref name="centre"/>, as a new measure would give it.</summary>
+    internal bool MovePointOutline(AVector2 centre, float radius)
+    {
+        if (!HasProxy) return false;
+        var vertices = ProxyVertices(ref Proxy);
+        if (vertices == null || vertices.Length != 1) return false;
+        vertices[0] = centre;
+        ProxyRadius = radius;
+        ProxyReach = centre.Length() + radius;
+        return true;
+    }
 }
 
 /// <summary>Where a collider sits in its body's plane frame, and how its object is scaled and turned.</summary>

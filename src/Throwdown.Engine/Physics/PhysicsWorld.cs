@@ -440,11 +440,13 @@ public sealed class PhysicsWorld : IEngineSystem
         m_Bodies.Remove(rb);
         rb.Velocity = PhysicsSpace.DirectionFromPlane(velocity);
         rb.AngularVelocity = PhysicsSpace.AngularFromPlane(angular);
-        // The colliders stay in the world: on a body further up, or as static scenery.
+        // The colliders stay in the world: on a body further up, or as static scenery. Those switched off with
+        // the body (its object going inactive) are left off: they leave the world next, and an outline made for
+        // them now would be thrown away, and would spoil the one kept for their body's return.
         for (int i = 0; i < m_Scratch.Count; i++)
         {
             var c = m_Scratch[i];
-            if (c.World == this && !c.IsDestroyed) AttachCollider(c);
+            if (c.World == this && !c.IsDestroyed && c.IsActiveAndEnabled) AttachCollider(c);
         }
         m_Scratch.Clear();
     }
@@ -635,7 +637,7 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         var fixture = c.SpareFixture;
         c.SpareFixture = null;
-        if (fixture != null && fixture.Body == null && c.SpareFrame.Equals(frame)) body.Add(fixture);
+        if (fixture != null && fixture.Body == null && (c.SpareFrame.Equals(frame) || c.Refit(fixture, frame))) body.Add(fixture);
         else
         {
             fixture = body.CreateFixture(c.CreateShape(frame));

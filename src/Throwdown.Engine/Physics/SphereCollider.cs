@@ -1,4 +1,5 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
 
 namespace Throwdown.Engine.Physics;
 
@@ -13,9 +14,20 @@ public sealed class SphereCollider : Collider
         set { m_Radius = value; ShapeChanged(); }
     }
 
-    internal override Shape CreateShape(in ColliderFrame frame)
+    internal override Shape CreateShape(in ColliderFrame frame) => new CircleShape(RadiusIn(frame), 1f) { Position = frame.ToBody(Center) };
+
+    internal override bool Refit(Fixture fixture, in ColliderFrame frame)
+    {
+        if (fixture.Shape is not CircleShape circle || circle.Radius != RadiusIn(frame)) return false;
+        var centre = frame.ToBody(Center);
+        if (!MovePointOutline(centre, circle.Radius)) return false;
+        circle.Position = centre;
+        return true;
+    }
+
+    private float RadiusIn(in ColliderFrame frame)
     {
         float scale = MathF.Max(MathF.Abs(frame.Scale.X), MathF.Max(MathF.Abs(frame.Scale.Y), MathF.Abs(frame.Scale.Z)));
-        return new CircleShape(MathF.Max(m_Radius * scale, 0.005f), 1f) { Position = frame.ToBody(Center) };
+        return MathF.Max(m_Radius * scale, 0.005f);
     }
 }

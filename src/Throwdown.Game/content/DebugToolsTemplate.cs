@@ -93,14 +93,32 @@ public static class DebugToolsTemplate
         var debugger = BuildLevelDebugger(root.Transform);
         var tools = root.AddComponent<DebugToolsColumn>();
         tools.m_LevelDebugger = debugger;
-        tools.m_LevelDebuggerButton = SmallButton(rows.Transform, "Level Debugger Button", "Level debugger", UiKit.Purple, top, new Vector2(310, -290), new Vector2(270, 60));
-        tools.m_GodModeButton = SmallButton(rows.Transform, "God Mode Button", "God mode: off", s_Key, top, new Vector2(310, -360), new Vector2(270, 60));
-        tools.m_LowFPSButton = SmallButton(rows.Transform, "Low FPS Button", "Low FPS: off", s_Key, top, new Vector2(310, -430), new Vector2(270, 60));
-        tools.m_SaveReportButton = SmallButton(rows.Transform, "Save Report Button", "Save QA report", UiKit.Gold, top, new Vector2(310, -500), new Vector2(270, 60));
+        // In a tall window the level's name stands where the column's top would: the column starts below it.
+        tools.m_LevelDebuggerButton = ToolButton(rows.Transform, "Level Debugger Button", "Level debugger", UiKit.Purple, 0);
+        tools.m_GodModeButton = ToolButton(rows.Transform, "God Mode Button", "God mode: off", s_Key, 1);
+        tools.m_LowFPSButton = ToolButton(rows.Transform, "Low FPS Button", "Low FPS: off", s_Key, 2);
+        tools.m_SaveReportButton = ToolButton(rows.Transform, "Save Report Button", "Save QA report", UiKit.Gold, 3);
         tools.m_StatusLabel = Text(rows.Transform, "Tools Status", "", 24, UiKit.Cream, top, new Vector2(310, -570), new Vector2(420, 40), outline: 3f);
+        tools.m_StatusLabel.RectTransform.Responsive(
+            new RectPlacement(top, top, top, new Vector2(310, ToolRow(4, portrait: false)), new Vector2(420, 40)),
+            new RectPlacement(top, top, top, new Vector2(310, ToolRow(4, portrait: true)), new Vector2(420, 40)));
         tools.m_StatusLabel.Alignment = TextAnchor.MiddleLeft;
         tools.m_StatusLabel.RectTransform.Pivot = new Vector2(0, 1);
         return root;
+    }
+
+    /// <summary>The top of the tools column's row <paramref name="i_Row"/>, below the level's name in a tall window.</summary>
+    public static float ToolRow(int i_Row, bool portrait) => (portrait ? -410f : -290f) - i_Row * 70f;
+
+    private static ExtendedButton ToolButton(Transform parent, string name, string text, Color color, int row)
+    {
+        var top = new Vector2(0, 1);
+        var size = new Vector2(270, 60);
+        var button = SmallButton(parent, name, text, color, top, new Vector2(310, ToolRow(row, portrait: false)), size);
+        button.RectTransform().Responsive(
+            new RectPlacement(top, top, top, new Vector2(310, ToolRow(row, portrait: false)), size),
+            new RectPlacement(top, top, top, new Vector2(310, ToolRow(row, portrait: true)), size));
+        return button;
     }
 
     private static LevelDebugger BuildLevelDebugger(Transform parent)
@@ -148,7 +166,7 @@ public static class DebugToolsTemplate
         // Beside "DEV" in a wide window, where the cross-promotion window stands under the column.
         tester.ToggleButton.RectTransform().Responsive(
             new RectPlacement(top, top, top, new Vector2(270, -215), new Vector2(270, 60)),
-            new RectPlacement(top, top, top, new Vector2(310, -620), new Vector2(270, 60)));
+            new RectPlacement(top, top, top, new Vector2(310, ToolRow(5, portrait: true)), new Vector2(270, 60)));
         var screen = Rect(root.Transform, "Screen");
         var middle = new Vector2(0.5f, 0.5f);
         new RectPlacement(middle, middle, middle, new Vector2(0, 0), new Vector2(640, 520)).ApplyTo(screen);

@@ -20,6 +20,9 @@ public static class DummyTemplate
         animator.Graph = FighterAnimatorGraph.Graph;
         var model = FighterModel.Build(scene, root.Transform, bones, FighterTemplate.PlayerShirt, cameraSide: -1f);
         // The welcome figure wears the selected skin and, as the shop's preview, dances when one is picked.
+        var shadow = model.MainBody.AddComponent<Engine.Rendering.ContactShadow>();
+        shadow.Opacity = 0.5f;
+        shadow.FadeHeight = 2.5f;
         var skins = Shop.SkinWardrobe.Dress<Shop.PreviewSelector>(scene, model.MainBody.Transform);
         skins.m_Animator = animator;
         skins.IsRotate = false;

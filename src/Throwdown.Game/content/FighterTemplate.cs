@@ -49,6 +49,10 @@ public static class FighterTemplate
 
         float cameraSide = facingLeft ? 1f : -1f;
         var model = FighterModel.Build(scene, root.Transform, puppet.Bones, i_Player ? PlayerShirt : OpponentShirt, cameraSide);
+        // A soft blob under the body grounds the fighter on its platform; it goes with the body when it bursts.
+        var shadow = model.MainBody.AddComponent<ContactShadow>();
+        shadow.Opacity = 0.5f;
+        shadow.FadeHeight = 2.5f;
         // The player's fighter wears the skin selected in the shop.
         if (i_Player) Shop.SkinWardrobe.Dress<Shop.SkinSelector>(scene, model.MainBody.Transform);
 

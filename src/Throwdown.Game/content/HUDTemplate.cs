@@ -154,6 +154,7 @@ public static class HUDTemplate
         text.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(680, 100));
         var hand = Rect(tutorial.Transform, "Hand").Place(new Vector2(0.5f, 0.5f), new Vector2(60, -30), new Vector2(150, 190));
         hand.Image(UiArt.Hand, Color.White);
+        tutorial.AddComponent<CanvasGroup>();
         tutorial.AddComponent<HowToPlay>();
     }
 

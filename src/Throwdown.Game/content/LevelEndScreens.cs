@@ -38,7 +38,7 @@ public static class LevelEndScreens
     {
         MenuScreensTemplate.Veil(content);
         var stage = Rect(content, "Card");
-        stage.Responsive(s_CardLandscape, s_CardPortrait);
+        stage.Responsive(s_CardLandscape, s_CardPortrait).Fitted();
         return stage;
     }
 
@@ -76,6 +76,15 @@ public static class LevelEndScreens
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    /// <summary>The card shrinks to fit windows squarer or wider than the ones it is laid out for.</summary>
+    private static RectTransform Fitted(this RectTransform rt)
+    {
+        var r = rt.GetComponent<ResponsiveRect>()!;
+        r.FitParent = true;
+        r.Apply(force: true);
+        return rt;
+    }
+
     /// <summary>Puts a rectangle at a landscape and a portrait position about the card's centre.</summary>
     private static RectTransform Both(this RectTransform rt, Vector2 landscape, Vector2 portrait, Vector2 size) =>
         rt.Responsive(RectPlacement.At(Centre, landscape, size), RectPlacement.At(Centre, portrait, size));
@@ -92,7 +101,8 @@ public static class LevelEndScreens
         MenuScreensTemplate.Veil(content);
         var card = Rect(content, "Card").Responsive(
             RectPlacement.At(Centre, Vector2.Zero, new Vector2(1760, 1000)),
-            RectPlacement.At(Centre, Vector2.Zero, new Vector2(1000, 1600)));
+            // Tall enough to hold "no thanks" below the claim: the card fits a squarer window whole.
+            RectPlacement.At(Centre, Vector2.Zero, new Vector2(1000, 1780))).Fitted();
         var s = card.Transform;
         // Portrait, top to bottom: the titles, the prize with its fill under it, the wheel over the claim, then
         // "no thanks" clear of the claim and above the banner.

@@ -27,7 +27,8 @@ public class DebugToolsColumn : Component
         m_GodModeButton?.Setup(ToggleGodMode);
         m_LowFPSButton?.Setup(ToggleLowFPS);
         if (m_SaveReportButton != null && !QAReport.IsInstanceNull) QAReport.Instance.BindSaveButton(m_SaveReportButton);
-        m_LevelDebugger?.LevelDebuggerVisibility(true);
+        // The panel opens from its button: left open it would stand over the settings gear and the stage.
+        m_LevelDebugger?.LevelDebuggerVisibility(false);
         Refresh(force: true);
     }
 

@@ -14,7 +14,7 @@ namespace Throwdown.Game.Duel;
 public class LevelManager : Singleton<LevelManager>
 {
     /// <summary>The idle figure stands this high at the player's stand point (its feet on the stand).</summary>
-    public const float k_DummyHeight = 0.488f;
+    public const float k_DummyHeight = 0f;
     public const float k_FadeIn = 0.3f;
     public const float k_FadeHold = 1f;
     public const float k_FadeOut = 0.5f;

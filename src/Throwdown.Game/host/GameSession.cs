@@ -80,6 +80,8 @@ public sealed class GameSession : IDisposable
         {
             var render = Run.AddSystem(new RenderSystem(renderBackend));
             UIRenderer.Attach(render, Run.Scene);
+            // Blobs under the fighters land on the platform they stand on.
+            if (options.Start == GameStart.Game) new Effects.StageShadowGround(FighterTemplate.GroundMask).Attach(render.Pass);
         }
 
         switch (options.Start)

@@ -17,6 +17,22 @@ public static class ShopIcons
 {
     public const int k_Size = 160;
 
+    /// <summary>A portrait looks at the figure's face, from a little above and to its right.</summary>
+    private static readonly Vector3 k_PortraitView = Vector3.Normalize(new Vector3(-0.45f, -0.12f, -1f));
+
+    /// <summary>
+    /// A portrait's key light comes from over the camera's shoulder, so the face and the shirt the camera sees
+    /// are the lit side (the icons' usual sun shines along +z, from behind a figure seen from the front, and
+    /// left it a dark silhouette); a little softer than the stage's sun, so pale faces and white shirts keep
+    /// their colour instead of burning out.
+    /// </summary>
+    private static readonly LightData k_PortraitLight = LightData.Default with
+    {
+        Direction = Vector3.Normalize(new Vector3(-0.2f, -0.55f, -1f)),
+        Intensity = 0.8f,
+        Ambient = new Color(0.45f, 0.45f, 0.5f),
+    };
+
     /// <summary>Bakes the thumbnail of every item of every shop that has none yet.</summary>
     public static void BakeAll(ShopsData i_Shops)
     {
@@ -35,22 +51,26 @@ public static class ShopIcons
         if (backend == null) sprite = Card(i_Item);
         else
         {
-            var template = i_Item.ItemType == eItemType.Skin ? Portrait(i_Item) : WeaponModelTemplate(i_Item);
-            if (template == null) sprite = Card(i_Item);
-            else
-            {
-                var request = new IconBakeRequest(template, k_Size, k_Size)
-                {
-                    Name = i_Item.Identifier,
-                    Padding = 0.06f,
-                    ViewDirection = i_Item.ItemType == eItemType.Skin ? Vector3.Normalize(new Vector3(-0.45f, -0.12f, -1f)) : Vector3.UnitX,
-                };
-                sprite = new Sprite(QuietIconBaker.Bake(backend, request), i_Item.Identifier);
-            }
+            var request = BakeRequest(i_Item);
+            sprite = request == null ? Card(i_Item) : new Sprite(QuietIconBaker.Bake(backend, request), i_Item.Identifier);
         }
         i_Item.ShopSprite = sprite;
         i_Item.RewardSprite ??= sprite;
         return sprite;
+    }
+
+    /// <summary>How the item's thumbnail is baked: a skin's portrait or a weapon's model (null for a weapon without one).</summary>
+    public static IconBakeRequest? BakeRequest(ItemData i_Item)
+    {
+        var template = i_Item.ItemType == eItemType.Skin ? Portrait(i_Item) : WeaponModelTemplate(i_Item);
+        if (template == null) return null;
+        var request = new IconBakeRequest(template, k_Size, k_Size) { Name = i_Item.Identifier, Padding = 0.06f };
+        if (i_Item.ItemType == eItemType.Skin)
+        {
+            request.ViewDirection = k_PortraitView;
+            request.Light = k_PortraitLight;
+        }
+        return request;
     }
 
     /// <summary>

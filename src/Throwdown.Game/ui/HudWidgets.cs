@@ -210,13 +210,16 @@ public class PopText : Component
 
 /// <summary>
 /// The first level's hint: a text and a hand that plays a gesture. The gesture is picked by the hash of its
-/// name, as an animator's states are; "Drag" pulls the hand back like a slingshot.
+/// name, as an animator's states are; "Drag" pulls the hand back like a slingshot. Shown for the level, it is
+/// seen only while the player picks or aims: it fades out over the opponent's turn, a throw in flight and the
+/// level's end, where a hand asking to drag would tell the player to do what cannot be done.
 /// </summary>
 public class HowToPlay : Component
 {
     public static readonly int k_Drag = StateHash("Drag");
     public Label? m_TutorialText;
     public RectTransform? m_Hand;
+    public CanvasGroup? m_Group;
     private Tween m_Gesture;
     private Vector2 m_HandHome;
 
@@ -230,6 +233,7 @@ public class HowToPlay : Component
         m_RefsGathered = true;
         m_TutorialText ??= GetComponentInChildren<Label>(true);
         m_Hand ??= Transform.FindDeepChild<RectTransform>("Hand");
+        m_Group ??= GetComponent<CanvasGroup>();
         if (m_Hand != null) m_HandHome = m_Hand.AnchoredPosition;
     }
 
@@ -243,7 +247,28 @@ public class HowToPlay : Component
         }
     }
 
-    protected override void OnEnable() => Play(0);
+    protected override void OnEnable()
+    {
+        Play(0);
+        Follow();
+    }
+
+    protected override void Update() => Follow();
+
+    /// <summary>Whether the player may act now: picking a weapon or holding one, in a level being played.</summary>
+    public static bool PlayerMayAct()
+    {
+        if (!GameManager.IsInstanceNull && GameManager.Instance.GameState != eGameState.Playing) return false;
+        if (GameplayController.IsInstanceNull) return true;
+        var state = GameplayController.Instance.CurrentGameState;
+        return state is eGameplayState.SelectingWeapon or eGameplayState.PlayerTurn;
+    }
+
+    private void Follow()
+    {
+        SetRefs();
+        if (m_Group != null) m_Group.Alpha = PlayerMayAct() ? 1f : 0f;
+    }
 
     public void TutorialVisibility(bool i_Value) => GameObject.SetActive(i_Value);
 

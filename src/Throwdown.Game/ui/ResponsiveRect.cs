@@ -22,12 +22,22 @@ public record struct RectPlacement(Vector2 AnchorMin, Vector2 AnchorMax, Vector2
     }
 }
 
-/// <summary>A rectangle with one placement for landscape windows and another for portrait ones.</summary>
+/// <summary>
+/// A rectangle with one placement for landscape windows and another for portrait ones. With
+/// <see cref="FitParent"/> the placement also shrinks (never grows) to stay inside its parent, so a card laid out
+/// for a phone still fits a squarer tablet window or a wide monitor.
+/// </summary>
 public class ResponsiveRect : Component
 {
+    /// <summary>The share of the parent a fitted rectangle may take, so it never touches the window's edge.</summary>
+    public const float k_FitMargin = 0.96f;
+
     public RectPlacement Landscape;
     public RectPlacement Portrait;
+    public bool FitParent;
     private int m_Applied = -1;
+    private Vector2 m_FittedTo;
+    private RectTransform? m_Parent;
 
     public static bool IsLandscape => Screen.Width >= Screen.Height;
 
@@ -38,10 +48,28 @@ public class ResponsiveRect : Component
     public void Apply(bool force)
     {
         int orientation = IsLandscape ? 1 : 0;
-        if (!force && orientation == m_Applied) return;
+        var parentSize = FitParent ? ParentSize() : Vector2.Zero;
+        if (!force && orientation == m_Applied && parentSize == m_FittedTo) return;
         m_Applied = orientation;
+        m_FittedTo = parentSize;
         var rect = GetComponent<RectTransform>();
-        if (rect != null) (orientation == 1 ? Landscape : Portrait).ApplyTo(rect);
+        if (rect == null) return;
+        var placement = orientation == 1 ? Landscape : Portrait;
+        if (FitParent) placement = placement with { Scale = placement.Scale * FitScale(placement.Size * placement.Scale, parentSize) };
+        placement.ApplyTo(rect);
+    }
+
+    /// <summary>How much a rectangle of <paramref name="i_Size"/> must shrink to lie inside <paramref name="i_Parent"/>.</summary>
+    public static float FitScale(Vector2 i_Size, Vector2 i_Parent)
+    {
+        if (i_Parent.X <= 0f || i_Parent.Y <= 0f || i_Size.X <= 0f || i_Size.Y <= 0f) return 1f;
+        return MathF.Min(1f, MathF.Min(i_Parent.X * k_FitMargin / i_Size.X, i_Parent.Y * k_FitMargin / i_Size.Y));
+    }
+
+    private Vector2 ParentSize()
+    {
+        m_Parent ??= Transform.Parent?.GameObject.GetComponent<RectTransform>();
+        return m_Parent?.Size ?? Vector2.Zero;
     }
 }
 

@@ -100,16 +100,8 @@ public static class UiArt
         return new Sprite(p.Apply(), "rays");
     });
 
-    public static Sprite Coin => Cached("coin", static () =>
-    {
-        var p = new Painter(96, 96, "ui coin");
-        p.FillCircle(48, 50, 44, new Color(0.8f, 0.5f, 0.06f));
-        p.FillCircle(48, 46, 43, new Color(1f, 0.78f, 0.16f));
-        p.StrokeCircle(48, 46, 32, 5, new Color(0.93f, 0.6f, 0.08f));
-        p.FillRoundedRect(41, 28, 14, 36, 5, new Color(0.93f, 0.6f, 0.08f));
-        p.FillEllipse(34, 28, 10, 6, Color.White.WithAlpha(0.7f));
-        return new Sprite(p.Apply(), "coin");
-    });
+    /// <summary>The one coin the game shows: price badges and amounts wear the counter's star coin.</summary>
+    public static Sprite Coin => Collectables.CoinArt.Coin;
 
     public static Sprite Play => Cached("play", static () =>
     {

@@ -312,4 +312,92 @@ public class ReusedBodyTests
         // The crate now reaches 2 m up (centre 0.5, half height 1.5), so the ball rests there.
         Assert.Equal(2.1f, ball.Transform.Position.Y, 1);
     }
+
+    /// <summary>A burst piece: an inactive ball body under a holder, its solver body made ahead, its ball off its object's middle.</summary>
+    private (GameObject holder, Rigidbody rb) Piece(string name, bool prepared)
+    {
+        var holder = new GameObject(m_Rig.Scene, name + " holder");
+        var piece = new GameObject(m_Rig.Scene, name, holder.Transform);
+        var rb = piece.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        var collider = piece.AddComponent<SphereCollider>();
+        collider.Radius = 0.2f;
+        collider.Center = new Vector3(0.3f, 0.1f, 0.25f);
+        holder.SetActive(false);
+        if (prepared) rb.PrepareSolverBody();
+        return (holder, rb);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(180f)]
+    [InlineData(-141.6f)]
+    public void A_piece_prepared_ahead_and_switched_on_turned_out_of_the_plane_builds_nothing_and_flies_as_a_new_one(float yawDegrees)
+    {
+        // A fighter's burst pieces take the pose of the limbs they replace, turned any way about the vertical;
+        // the outline kept for them was made unturned, and a ball only has to move its centre.
+        m_Rig.Ground();
+        var (keptHolder, kept) = Piece("kept", prepared: true);
+        var (freshHolder, fresh) = Piece("fresh", prepared: false);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.4f);
+        // One piece on and off first, unturned, so the world's own lists have their room.
+        var (warmHolder, warm) = Piece("warm", prepared: true);
+        warmHolder.SetActive(true);
+        warm.IsKinematic = false;
+        m_Rig.Steps(1);
+        warmHolder.SetActive(false);
+        m_Rig.Steps(1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        kept.Transform.SetPositionAndRotation(new Vector3(0f, 2f, -3f), turn);
+        keptHolder.SetActive(true);
+        kept.IsKinematic = false;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        fresh.Transform.SetPositionAndRotation(new Vector3(0f, 2f, 3f), turn);
+        freshHolder.SetActive(true);
+        fresh.IsKinematic = false;
+        kept.AddForce(new Vector3(0f, 1f, 2f), ForceMode.Impulse);
+        fresh.AddForce(new Vector3(0f, 1f, 2f), ForceMode.Impulse);
+        for (int i = 0; i < 80; i++) m_Rig.World.Step(0.02f);
+
+        Assert.True(bytes == 0, $"switching the prepared piece on allocated {bytes} bytes");
+        var keptAt = kept.Transform.Position;
+        var freshAt = fresh.Transform.Position;
+        Assert.True(keptAt.Z > -2.5f, $"the piece did not fly ({keptAt})");
+        // Six metres apart, so equal up to the rounding of where they are.
+        Assert.Equal(freshAt.Y, keptAt.Y, 4);
+        Assert.Equal(freshAt.Z - 6f, keptAt.Z, 4);
+        Assert.True(MathF.Abs(Quaternion.Dot(fresh.Rotation, kept.Rotation)) > 0.99999f, $"turned {kept.Rotation} against {fresh.Rotation}");
+    }
+
+    [Fact]
+    public void A_body_switched_off_with_its_holder_leaves_no_scenery_behind_and_comes_back_for_nothing()
+    {
+        // Debris shrunk to nothing as its holder goes back to the pool: the body's collider goes off with it and
+        // must not stand in as scenery for that moment (a static body and an outline at no size, every time).
+        m_Rig.Ground();
+        var holder = new GameObject(m_Rig.Scene, "container");
+        // The body before its collider, as a broken prop's pieces are built: the body goes off first.
+        var shard = new GameObject(m_Rig.Scene, "shard", holder.Transform);
+        shard.Transform.Position = new Vector3(0f, 1f, 0f);
+        shard.AddComponent<Rigidbody>();
+        shard.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.2f, 0.5f);
+        m_Rig.Steps(2);
+
+        long[] bytes = new long[3];
+        for (int use = 0; use < 3; use++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            shard.Transform.LocalScale = Vector3.Zero;
+            holder.SetActive(false);
+            shard.Transform.SetPositionAndRotation(new Vector3(0f, 1f, 0f), Quaternion.Identity);
+            shard.Transform.LocalScale = Vector3.One;
+            holder.SetActive(true);
+            for (int i = 0; i < 30; i++) m_Rig.World.Step(0.02f);
+            bytes[use] = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(0.1f, shard.Transform.Position.Y, 1);
+        }
+        Assert.True(bytes[1] == 0 && bytes[2] == 0, $"the second and third uses allocated {bytes[1]} and {bytes[2]} bytes");
+    }
 }

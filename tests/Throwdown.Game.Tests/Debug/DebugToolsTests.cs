@@ -29,7 +29,18 @@ public sealed class DebugToolsTests : IDisposable
         return m_Game;
     }
 
-    private T? Find<T>() where T : Throwdown.Engine.Scenes.Component => m_Game!.Scene.FindObjectOfType<T>();
+    private T? Find<T>() where T : Throwdown.Engine.Scenes.Component => m_Game!.Scene.FindObjectOfType<T>(true);
+
+    /// <summary>Opens the level debugger as the player does, with its button in the tools column.</summary>
+    private LevelDebugger OpenDebugger()
+    {
+        var debugger = Find<LevelDebugger>()!;
+        Assert.False(debugger.GameObject.ActiveSelf);
+        Find<DebugToolsColumn>()!.m_LevelDebuggerButton!.Press();
+        m_Game!.Host.RunFrames(1);
+        Assert.True(debugger.GameObject.ActiveInHierarchy);
+        return debugger;
+    }
 
     [Theory]
     [InlineData(false, true)]
@@ -145,7 +156,7 @@ public sealed class DebugToolsTests : IDisposable
     public void A_weapon_already_chosen_in_another_list_sends_the_list_back_and_leaves_the_pool()
     {
         var game = Boot(developmentBuild: true);
-        var debugger = Find<LevelDebugger>()!;
+        var debugger = OpenDebugger();
         var pool = game.Config.Levels.m_TestLevelNumer.LevelWeaponPool;
         var before = pool.ToList();
         int first = debugger.m_Prev1, third = debugger.m_Prev3;
@@ -167,7 +178,7 @@ public sealed class DebugToolsTests : IDisposable
     public void Next_structure_on_the_last_offered_structure_wraps_to_the_first()
     {
         var game = Boot(developmentBuild: true);
-        var debugger = Find<LevelDebugger>()!;
+        var debugger = OpenDebugger();
         var offered = debugger.m_LevelStructures;
         Assert.True(offered.Count > 1);
         var seen = new List<eLevelStructures>();
@@ -189,7 +200,7 @@ public sealed class DebugToolsTests : IDisposable
     public void Playing_the_test_level_builds_the_chosen_structure_and_offers_the_chosen_weapons()
     {
         var game = Boot(developmentBuild: true);
-        var debugger = Find<LevelDebugger>()!;
+        var debugger = OpenDebugger();
         while (game.Config.Levels.m_TestLevelNumer.LevelStructures[0] != eLevelStructures.Level_Structure_2) debugger.NextStructure();
         int hammer = debugger.m_Weapons.IndexOf(eWeaponType.Hammer);
         Assert.True(hammer >= 0);

@@ -152,6 +152,28 @@ public sealed class HudTests : IDisposable
         Assert.All(shown, b => Assert.True(b.GetComponentInChildren<Engine.UI.Button>()!.IsInteractable()));
     }
 
+    [Theory]
+    [InlineData(eGameplayState.SelectingWeapon, true)]
+    [InlineData(eGameplayState.PlayerTurn, true)]
+    [InlineData(eGameplayState.Waiting, false)]
+    [InlineData(eGameplayState.AITurn, false)]
+    public void The_first_levels_hint_is_seen_only_while_the_player_picks_or_aims(eGameplayState state, bool seen)
+    {
+        var hud = Boot();
+        GameManager.Instance.StartGame();
+        m_Game.Host.RunSeconds(6f);
+        var hint = hud.m_Tutorial!;
+        Assert.True(hint.GameObject.ActiveSelf);
+        GameplayController.Instance.SetGameState(state);
+        m_Game.Host.RunFrames(1);
+        Assert.Equal(seen, hint.GameObject.ActiveInHierarchy && hint.m_Group!.Alpha > 0.5f);
+
+        // Won, the level asks nothing more of the player.
+        GameManager.Instance.LevelCompleted();
+        m_Game.Host.RunFrames(1);
+        Assert.False(hint.GameObject.ActiveInHierarchy && hint.m_Group!.Alpha > 0.5f);
+    }
+
     [Fact]
     public void A_level_end_hides_the_duel_widgets_and_a_reset_hides_the_hint_too()
     {

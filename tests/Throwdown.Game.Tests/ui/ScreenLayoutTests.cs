@@ -23,11 +23,14 @@ public sealed class ScreenLayoutTests : IDisposable
 
     public enum eMoment { Welcome, Settings, RewardCoins, RewardSkinProgress, LevelCompleted, Revive, Failed, WeaponShop, SkinShop }
 
+    /// <summary>Landscape, portrait, a tall phone, a 4:3 tablet held upright and on its side, and a 21:9 monitor.</summary>
+    private static readonly (int, int)[] s_Windows = { (1280, 720), (720, 1280), (1080, 2400), (960, 1280), (1024, 768), (2520, 1080) };
+
     public static TheoryData<eMoment, int, int> Moments()
     {
         var data = new TheoryData<eMoment, int, int>();
         foreach (var moment in Enum.GetValues<eMoment>())
-            foreach (var (w, h) in new[] { (1280, 720), (720, 1280), (1080, 2400) })
+            foreach (var (w, h) in s_Windows)
                 data.Add(moment, w, h);
         return data;
     }
@@ -73,6 +76,8 @@ public sealed class ScreenLayoutTests : IDisposable
     [InlineData(1280, 720)]
     [InlineData(720, 1280)]
     [InlineData(1080, 2400)]
+    [InlineData(960, 1280)]
+    [InlineData(2520, 1080)]
     public void The_prizes_fill_shows_clear_of_the_wheel_and_of_the_coins_under_it(int width, int height)
     {
         m_Game.Store.SetInt("HighScoreLevel", 22);

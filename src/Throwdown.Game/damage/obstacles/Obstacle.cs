@@ -86,9 +86,14 @@ public class Obstacle : Component
     protected Fracture? TakeFracture(ePoolType i_Kind)
     {
         if (PoolManager.IsInstanceNull) return null;
-        var go = PoolManager.Instance.Dequeue(i_Kind, Transform.Position);
-        var fracture = go == null ? null : VeltoStaticFunctions.GetComponentNoAlloc<Fracture>(go);
+        var go = PoolManager.Instance.DequeueObject(i_Kind);
+        if (go == null) return null;
+        // Put back in place while the copy is still off: switched on first, the pieces shrunk by its last use
+        // would join the physics at no size, only to leave again, and each time build outlines for it.
+        var fracture = VeltoStaticFunctions.GetComponentNoAlloc<Fracture>(go);
         fracture?.ResetBodies();
+        go.Transform.Position = Transform.Position;
+        go.SetActive(true);
         return fracture;
     }
 

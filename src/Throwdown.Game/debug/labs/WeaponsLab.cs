@@ -21,6 +21,9 @@ public sealed class WeaponsLab : ILab
     private const float k_Spacing = 0.92f;
     private const float k_Rows = 0.7f;
     private const float k_Show = 1.2f;
+    /// <summary>How wide and tall a shown weapon may be: clear of the next one and of its name.</summary>
+    private const float k_CellWidth = 0.85f;
+    private const float k_CellHeight = 0.42f;
     private static readonly Color Sky = Color.FromHex("#9FD3F2");
 
     private readonly List<Transform> m_Shown = new();
@@ -78,8 +81,7 @@ public sealed class WeaponsLab : ILab
             int column = i % k_Columns, row = i / k_Columns;
             var spot = new Vector3(0f, 2.75f - row * k_Rows, (column - (k_Columns - 1) * 0.5f) * k_Spacing - 1.0f);
             var weapon = design.Build(scene);
-            weapon.Transform.Position = spot;
-            weapon.Transform.LocalScale = new Vector3(k_Show);
+            FitInCell(weapon, spot);
             m_Shown.Add(weapon.Transform);
             var label = new GameObject(scene, design.DisplayName + " Label").AddComponent<TextLabel3D>();
             label.Text = design.DisplayName;
@@ -93,6 +95,37 @@ public sealed class WeaponsLab : ILab
         BuildPanel(scene, loop.GetSystem<RenderSystem>()?.Backend);
     }
 
+    /// <summary>
+    /// Sets a shown weapon on its spot at the gallery's size, but shrinks one too big for its cell (the shark, the
+    /// skunk, the chicken) until it stays clear of its neighbours and of its name below, and centres it on the spot.
+    /// </summary>
+    private void FitInCell(GameObject i_Weapon, Vector3 i_Spot)
+    {
+        var t = i_Weapon.Transform;
+        t.Position = i_Spot;
+        t.LocalScale = Vector3.One;
+        var renderers = new List<Renderer>();
+        i_Weapon.GetComponentsInChildren(renderers);
+        Bounds all = default;
+        bool any = false;
+        foreach (var r in renderers)
+        {
+            if (r is not MeshRenderer) continue;
+            all = any ? all.Encapsulate(r.WorldBounds) : r.WorldBounds;
+            any = true;
+        }
+        float scale = k_Show;
+        if (any)
+        {
+            // The cell is one spacing wide (along z) and a row's height less the name's line tall (along y).
+            var size = all.Size;
+            scale = MathF.Min(k_Show, MathF.Min(k_CellWidth / MathF.Max(size.Z, 1e-3f), k_CellHeight / MathF.Max(size.Y, 1e-3f)));
+            var offset = all.Center - i_Spot;
+            t.Position = i_Spot - new Vector3(0f, offset.Y, offset.Z) * scale;
+        }
+        t.LocalScale = new Vector3(scale);
+    }
+
     /// <summary>The weapon panel with four weapons; a tap there chooses the next weapon thrown at the fighter.</summary>
     private void BuildPanel(Scene scene, IRenderBackend? backend)
     {
@@ -101,7 +134,7 @@ public sealed class WeaponsLab : ILab
         canvasObject.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1280, 720);
         m_Panel = WeaponPanelTemplate.Build(scene, canvasObject.Transform);
         var holder = m_Panel.m_Holder!.GetComponent<RectTransform>()!;
-        holder.AnchoredPosition = new Vector2(-170f, -120f);
+        holder.AnchoredPosition = new Vector2(0f, -120f);
         holder.Transform.LocalScale = new Vector3(0.55f);
         for (int i = 0; i < s_PanelWeapons.Length && i < m_Panel.m_Buttons.Length; i++)
             m_Panel.AddWeapon(s_PanelWeapons[i], i, backend == null ? null : WeaponIcons.Get(backend, s_PanelWeapons[i]));
@@ -128,8 +161,9 @@ public sealed class WeaponsLab : ILab
             return root;
         });
         var floor = new GameObject(scene, "Floor") { Tag = eTags.Ground };
-        floor.Transform.Position = new Vector3(0f, k_FloorTop - 0.5f, 0f);
-        floor.Transform.LocalScale = new Vector3(3f, 1f, 14f);
+        // Deep and wide enough that a tall window sees lawn, not sky, below it.
+        floor.Transform.Position = new Vector3(6f, k_FloorTop - 10f, 0f);
+        floor.Transform.LocalScale = new Vector3(30f, 20f, 60f);
         floor.AddComponent<BoxCollider>();
         var floorLook = floor.AddComponent<MeshRenderer>();
         floorLook.Shape = PrimitiveShape.Box;
