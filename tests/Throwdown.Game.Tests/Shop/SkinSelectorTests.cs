@@ -84,6 +84,9 @@ public sealed class SkinSelectorTests : IDisposable
         SkinFigure.Body(scene, FighterSkeleton.Build(scene, body.Transform));
         var manual = SkinWardrobe.Dress<SkinSelector>(scene, body.Transform, i_Manual: true, i_Wearing: "Robot");
         Assert.Equal("Robot", Shown(manual));
+        // It never shows another, so it carries no other skin's pieces.
+        Assert.Equal(new[] { "Robot" }, manual.m_Skins.Select(s => s.Name));
+        Assert.True(m_Fighter.m_Skins.Count > 1);
 
         // A skin the selector has no object for: nothing changes.
         var stranger = ShopTestWorld.Item("Stranger", eItemUnlockMethod.Unlocked, 0);

@@ -51,7 +51,7 @@ public sealed class WeaponsLab : ILab
     private float m_Time, m_NextThrow = 0.5f;
     private int m_Thrown;
 
-    public string Name => "weapons";
+    public string Name => "gallery";
     public string Description => "every weapon's look, named, and every weapon thrown in turn at a fighter";
 
     public int Stuck { get; private set; }

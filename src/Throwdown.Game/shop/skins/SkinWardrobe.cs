@@ -5,7 +5,7 @@ using Throwdown.Engine.Scenes;
 namespace Throwdown.Game.Shop;
 
 /// <summary>
-/// Dresses a fighter-shaped body in every skin of the skin shop: a selector under it with one
+/// Dresses a fighter-shaped body in the skins of the skin shop: a selector under it with one
 /// <see cref="FighterSkin"/> per skin item, whose accessories hang on the body's bones. The body is found by the
 /// fighter's names: bones named after the body parts, their meshes "&lt;part&gt; Mesh". The duel's fighters,
 /// the shop's preview and the welcome screen's figure are all dressed here.
@@ -14,13 +14,18 @@ public static class SkinWardrobe
 {
     public const string k_SelectorName = "Skins";
 
-    /// <summary>Adds a selector of type <typeparamref name="T"/> following the shop (or manual) over all skins.</summary>
+    /// <summary>
+    /// Adds a selector of type <typeparamref name="T"/> following the shop over all skins; a manual one that is
+    /// told what to wear only ever shows that skin (a portrait, a display figure), so it gets only that skin's
+    /// pieces: dressing a body in every skin is most of a portrait's bake.
+    /// </summary>
     public static T Dress<T>(Scene scene, Transform i_Body, bool i_Manual = false, string? i_Wearing = null) where T : SkinSelector, new()
     {
         var holder = new GameObject(scene, k_SelectorName, i_Body);
         holder.SetActive(false);
-        var items = SkinItems();
-        foreach (var item in items) Build(scene, holder.Transform, i_Body, item);
+        bool onlyWorn = i_Manual && i_Wearing != null;
+        foreach (var item in SkinItems())
+            if (!onlyWorn || item.Name == i_Wearing) Build(scene, holder.Transform, i_Body, item);
         var selector = holder.AddComponent<T>();
         selector.m_Type = eItemType.Skin;
         selector.m_IsManualSelection = i_Manual;
