@@ -96,7 +96,7 @@ public class DuelFramingTests
         var camera = Camera.Main!;
         var hud = HUDManager.Instance;
         var canvas = hud.m_Canvas!;
-        var pill = hud.m_LevelText!.Transform.Parent!.GetComponent<RectTransform>()!.CanvasBounds;
+        var pill = hud.m_LevelText!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.CanvasBounds;
         var window = canvas.GetComponent<RectTransform>()!.CanvasBounds;
         var line = ai.m_LineRenderer!;
         Assert.True(line.PositionCount > 1, "the opponent shows no arc");
