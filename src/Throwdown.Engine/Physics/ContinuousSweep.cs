@@ -31,6 +31,7 @@ internal sealed class ContinuousSweep
     private readonly List<float> m_Impact = new(32);
     private TOIInput m_Input = new();
     private DistanceProxy m_Core;
+    private static readonly bool s_Log = Environment.GetEnvironmentVariable("THROWDOWN_SWEEP_LOG") == "1";
 
     public ContinuousSweep()
     {
@@ -96,6 +97,7 @@ internal sealed class ContinuousSweep
             // hold the body still for good. Its core might still pass right through, so that is tested.
             if (t <= 0f) t = Impact(Core(mine.Shape), own, ct.Proxy, path, first);
             if (t > 0f && t < first) first = t;
+            if (s_Log && t < 1f) Console.Error.WriteLine($"sweep {rb.GameObject.Name} at {body.Position} from {rb.PreviousPosition} v {body.LinearVelocity} vs {ct.GameObject.Name} at {other.Position} {other.BodyType} t {t}");
         }
         return first;
     }
