@@ -25,6 +25,8 @@ internal sealed class ContactTracker
     }
 
     private readonly Dictionary<long, ContactPair> m_Pairs = new();
+    // The dictionary makes its view of the values at the first call: made with the tracker, not in a step.
+    private readonly Dictionary<long, ContactPair>.ValueCollection m_PairValues;
     private readonly Stack<ContactPair> m_Spare = new();
     private readonly List<PendingEvent> m_Events = new();
     private readonly List<ContactPair> m_Finished = new();
@@ -35,6 +37,7 @@ internal sealed class ContactTracker
         // Enough pairs for a busy duel made up front, so new touches during play reuse them.
         for (int i = 0; i < 128; i++) m_Spare.Push(new ContactPair());
         m_Pairs.EnsureCapacity(256);
+        m_PairValues = m_Pairs.Values;
         m_Events.Capacity = 256;
         m_Finished.Capacity = 128;
         var manager = solver.ContactManager;
@@ -166,7 +169,7 @@ internal sealed class ContactTracker
     /// <summary>Ends the sensed pairs that were not found touching in the step just taken.</summary>
     public void EndUnsensed()
     {
-        foreach (var pair in m_Pairs.Values)
+        foreach (var pair in m_PairValues)
         {
             if (!pair.Sensed) continue;
             if (!pair.SensedThisStep)
@@ -181,7 +184,7 @@ internal sealed class ContactTracker
     /// <summary>A collider left the world: its pairs end, and only the other side hears of it.</summary>
     public void Forget(Collider collider)
     {
-        foreach (var pair in m_Pairs.Values)
+        foreach (var pair in m_PairValues)
         {
             if (pair.A != collider && pair.B != collider) continue;
             if (pair.Touching > 0) { pair.Touching = 0; pair.Ended = true; }
@@ -194,7 +197,7 @@ internal sealed class ContactTracker
     public void Deliver()
     {
         m_Events.Clear();
-        foreach (var pair in m_Pairs.Values)
+        foreach (var pair in m_PairValues)
         {
             if (pair.Began) m_Events.Add(new PendingEvent(pair, Phase.Enter));
             else if (pair.Touching > 0 && IsAwake(pair)) m_Events.Add(new PendingEvent(pair, Phase.Stay));
@@ -222,7 +225,7 @@ internal sealed class ContactTracker
         m_Events.Clear();
         m_Collision.Clear();
 
-        foreach (var pair in m_Pairs.Values)
+        foreach (var pair in m_PairValues)
         {
             pair.ClearStep();
             if (pair.Touching == 0 && !pair.Ended) m_Finished.Add(pair);

@@ -87,6 +87,9 @@ public sealed class GameObject
         if (component.GameObject != null) throw new InvalidOperationException($"{component} is already attached.");
         component.GameObject = this;
         m_Components.Add(component);
+        // Which contact hooks its class listens for is looked up now, once per class, so the first meeting of
+        // a weapon with a trigger in play builds nothing.
+        Physics.ContactHooks.Of(component.GetType());
         Scene.OnComponentAdded(component);
         return component;
     }

@@ -30,7 +30,9 @@ public sealed class PreferenceStore
     private readonly Action<string> m_Report;
     private bool m_Unsaved;
     private int m_BatchDepth;
-    private readonly List<Func<Dictionary<string, PreferenceValue>, bool>> m_Batched = new();
+    // A batch's writes, replayed over the latest file when it ends: plain records, so a write in a frame
+    // allocates nothing (the list keeps its room from batch to batch).
+    private readonly List<Change> m_Batched = new(64);
     private bool m_WriteFailureReported;
     private bool m_UnreadableReported;
     private string? m_ReportedDamage;
@@ -132,15 +134,10 @@ public sealed class PreferenceStore
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Write(values => values.Remove(key));
+        Write(new Change(ChangeKind.Delete, key, default));
     }
 
-    public void DeleteAll() => Write(static values =>
-    {
-        bool had = values.Count > 0;
-        values.Clear();
-        return had;
-    });
+    public void DeleteAll() => Write(new Change(ChangeKind.DeleteAll, null, default));
 
     /// <summary>
     /// Every write is already on disk; this only retries a write that failed (a full disk, a read-only folder).
@@ -151,7 +148,7 @@ public sealed class PreferenceStore
         lock (m_Gate)
         {
             if (FilePath == null || !m_Unsaved) return true;
-            Write(static _ => false);
+            WriteChanges(ReadOnlySpan<Change>.Empty);
             return !m_Unsaved;
         }
     }
@@ -173,12 +170,31 @@ public sealed class PreferenceStore
     private void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Write(values =>
+        Write(new Change(ChangeKind.Set, key, value));
+    }
+
+    private enum ChangeKind : byte { Set, Delete, DeleteAll }
+
+    /// <summary>One write: a key set to a value, a key deleted, or every key deleted.</summary>
+    private readonly record struct Change(ChangeKind Kind, string? Key, PreferenceValue Value)
+    {
+        /// <summary>Applies the write to <paramref name="values"/>; true when it changed them.</summary>
+        public bool ApplyTo(Dictionary<string, PreferenceValue> values)
         {
-            if (values.TryGetValue(key, out var old) && old.SameAs(value)) return false;
-            values[key] = value;
-            return true;
-        });
+            switch (Kind)
+            {
+                case ChangeKind.Set:
+                    if (values.TryGetValue(Key!, out var old) && old.SameAs(Value)) return false;
+                    values[Key!] = Value;
+                    return true;
+                case ChangeKind.Delete:
+                    return values.Remove(Key!);
+                default:
+                    bool had = values.Count > 0;
+                    values.Clear();
+                    return had;
+            }
+        }
     }
 
     // ------------------------------------------------------------------ batches
@@ -200,21 +216,16 @@ public sealed class PreferenceStore
         {
             if (m_BatchDepth == 0) throw new InvalidOperationException("EndBatch without a matching BeginBatch.");
             if (--m_BatchDepth > 0 || m_Batched.Count == 0) return;
-            var changes = m_Batched.ToArray();
-            m_Batched.Clear();
-            WriteAll(changes);
+            try
+            {
+                WriteChanges(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Batched));
+            }
+            finally
+            {
+                m_Batched.Clear();
+            }
         }
     }
-
-    // Apart from EndBatch so that the closure is made only when there is something to write: a frame's batch
-    // that stored nothing costs nothing.
-    private void WriteAll(Func<Dictionary<string, PreferenceValue>, bool>[] changes) =>
-        Write(latest =>
-        {
-            bool changed = false;
-            foreach (var change in changes) changed |= change(latest);
-            return changed;
-        });
 
     /// <summary>A batch that ends when disposed: <c>using (store.Batch()) { ... }</c>.</summary>
     public BatchScope Batch()
@@ -239,21 +250,30 @@ public sealed class PreferenceStore
         public void Dispose() => m_Store?.EndBatch();
     }
 
-    /// <summary>Applies <paramref name="change"/> to the latest file contents and writes them back whole.</summary>
-    private void Write(Func<Dictionary<string, PreferenceValue>, bool> change)
+    private void Write(Change change) => WriteChanges(new ReadOnlySpan<Change>(in change));
+
+    private static bool ApplyAll(ReadOnlySpan<Change> changes, Dictionary<string, PreferenceValue> values)
+    {
+        bool changed = false;
+        foreach (var change in changes) changed |= change.ApplyTo(values);
+        return changed;
+    }
+
+    /// <summary>Applies <paramref name="changes"/> to the latest file contents and writes them back whole.</summary>
+    private void WriteChanges(ReadOnlySpan<Change> changes)
     {
         lock (m_Gate)
         {
             if (FilePath == null)
             {
-                change(m_Values);
+                ApplyAll(changes, m_Values);
                 return;
             }
             if (m_BatchDepth > 0)
             {
                 // Seen by reads now; replayed over the latest file when the batch ends.
-                change(m_Values);
-                m_Batched.Add(change);
+                ApplyAll(changes, m_Values);
+                foreach (var change in changes) m_Batched.Add(change);
                 return;
             }
             using var fileLock = PreferenceFileLock.Acquire(FilePath, s_LockTimeout);
@@ -262,12 +282,12 @@ public sealed class PreferenceStore
             if (unreadable)
             {
                 // Replacing a file we cannot read would throw away the progress in it: play on from memory.
-                change(m_Values);
+                ApplyAll(changes, m_Values);
                 m_Unsaved = true;
                 return;
             }
             latest ??= new Dictionary<string, PreferenceValue>(m_Values, StringComparer.Ordinal);
-            bool changed = change(latest);
+            bool changed = ApplyAll(changes, latest);
             m_Values = latest;
             if (!changed && !m_Unsaved && File.Exists(FilePath)) return;
             try

@@ -2,7 +2,6 @@ using System.Globalization;
 using Throwdown.Engine.Storage;
 using Throwdown.Engine.Timing;
 using Throwdown.Game.Core;
-using Params = System.Collections.Generic.List<System.Collections.Generic.KeyValuePair<string, object?>>;
 
 namespace Throwdown.Game.Analytics;
 
@@ -35,14 +34,17 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
     protected bool m_IsFirebaseInitialized;
     protected bool m_IsFacebookAnalyticsInitialized;
     protected bool m_IsAppsFlyerInitialized;
-    protected readonly Dictionary<string, object> m_AppMetricaParams = new();
     protected readonly Dictionary<string, object> m_AnalyticsDictionary = new();
     protected readonly Dictionary<string, string> m_FbPropertyDictionary = new();
     protected kv m_DummyKV = new();
-    protected string m_AppMetricaTupleLogs = "";
 
-    private readonly List<AnalyticsEvent> m_EventLog = new();
-    private readonly List<ServiceEvent> m_ServiceEvents = new();
+    private readonly List<AnalyticsEvent> m_EventLog = new(k_MemoryEvents);
+    private readonly ServiceEventLog m_ServiceEvents = new(k_MemoryEvents, k_MemoryEvents * 4);
+    // The event being made: its parameters in the order they are written, reused by every event.
+    private readonly EventParam[] m_Made = new EventParam[64];
+    private int m_MadeCount;
+    private readonly LevelEventNames m_LevelNames = new();
+    private readonly Dictionary<(string, string, string), string> m_DesignNames = new();
     private EventLogFile? m_File;
     private EventUploader? m_Uploader;
     private volatile bool m_MayUpload;
@@ -73,7 +75,7 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
     public int HighScoreLevel => StorageManager.Instance.HighScoreLevel + (IsCurrentLevelZeroBased ? 1 : 0);
 
     /// <summary>The level as the services see it: at least two digits.</summary>
-    public string LevelLabel => CurrentLevel.ToString("00", CultureInfo.InvariantCulture);
+    public string LevelLabel => m_LevelNames.For(CurrentLevel).Label;
 
     private static RemoteSettingsManager? RemoteSettings =>
         Managers.IsInstanceNull ? RemoteSettingsManager.IsInstanceNull ? null : RemoteSettingsManager.Instance
@@ -165,7 +167,8 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
         if (IsFacebookAnalyticsEnabled && !m_IsFacebookAnalyticsInitialized)
         {
             m_IsFacebookAnalyticsInitialized = true;
-            Record(AnalyticsServiceNames.Facebook, "ActivateApp", null);
+            BeginParams(0);
+            RecordMade(AnalyticsServiceNames.Facebook, "ActivateApp");
             OnFacebookAnalyticsInitialized();
         }
         if (IsGameAnalyticsEnabled && !m_IsGameAnalyticsInitialized)
@@ -221,7 +224,11 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
     protected override void OnApplicationPause(bool i_Paused)
     {
         LogEvent("OnApplicationPause", i_Paused ? "True" : "False", "None");
-        if (!i_Paused && m_IsFacebookAnalyticsInitialized) Record(AnalyticsServiceNames.Facebook, "ActivateApp", null);
+        if (!i_Paused && m_IsFacebookAnalyticsInitialized)
+        {
+            BeginParams(0);
+            RecordMade(AnalyticsServiceNames.Facebook, "ActivateApp");
+        }
     }
 
     // ------------------------------------------------------------------ game events
@@ -240,62 +247,94 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
             LogAppsFlyerEvent("app_launch", new Dictionary<string, string> { ["GameLaunchCount"] = storage.GameLaunchCount.ToString(CultureInfo.InvariantCulture) });
     }
 
-    public virtual void LevelLoaded() => TryRateUs(ePopupMode.LevelLoad);
+    public virtual void LevelLoaded()
+    {
+        // The level's event names are made as it loads, not in the frame it ends.
+        m_LevelNames.For(CurrentLevel);
+        TryRateUs(ePopupMode.LevelLoad);
+    }
 
+    // The level's events are made straight into the reused parameter buffer (the frame a level starts or ends
+    // allocates nothing for them); their lines are those of the design, progression and AppMetrica calls.
     public virtual void LevelStarted()
     {
-        LogEvent("LevelStarted", "LevelId", LevelLabel, 0, LevelParams(false));
-        Progression("Start");
-        LogAppMetricaEvent("level_start", ("fps", FPSManager.FPSAverageLastUpdate), ("fps_ticks", FPSManager.FPSTicksLastUpdate));
+        var names = m_LevelNames.For(CurrentLevel);
+        LevelDesign("LevelStarted", names.Label, names.Started, false);
+        Progression("progression:Start", names.Label);
+        LevelMetrica("level_start", null, FPSManager.FPSAverageLastUpdate, FPSManager.FPSTicksLastUpdate);
     }
 
     public virtual void LevelCompleted()
     {
-        LogEvent("LevelCompleted", "LevelId", LevelLabel, 0, LevelParams(false));
-        Progression("Complete");
-        LogAppMetricaEvent("level_finish", ("result", "win"), ("fps", FPSManager.FPSAveragePreviousLevel), ("fps_ticks", FPSManager.FPSTickPreviousLevel));
+        var names = m_LevelNames.For(CurrentLevel);
+        LevelDesign("LevelCompleted", names.Label, names.Completed, false);
+        Progression("progression:Complete", names.Label);
+        LevelMetrica("level_finish", "win", FPSManager.FPSAveragePreviousLevel, FPSManager.FPSTickPreviousLevel);
         TryRateUs(ePopupMode.LevelComplete);
     }
 
     public virtual void LevelFailed()
     {
-        LogEvent("LevelFailed", "LevelId", LevelLabel, 0, LevelParams(true));
-        Progression("Fail");
-        LogAppMetricaEvent("level_finish", ("result", "lose"), ("fps", FPSManager.FPSAveragePreviousLevel), ("fps_ticks", FPSManager.FPSTickPreviousLevel));
+        var names = m_LevelNames.For(CurrentLevel);
+        LevelDesign("LevelFailed", names.Label, names.Failed, true);
+        Progression("progression:Fail", names.Label);
+        LevelMetrica("level_finish", "lose", FPSManager.FPSAveragePreviousLevel, FPSManager.FPSTickPreviousLevel);
     }
 
     public virtual void LevelContinued()
     {
+        if (!IsGameAnalyticsEnabled || !m_IsGameAnalyticsInitialized) return;
         var storage = StorageManager.Instance;
         var remote = RemoteSettings;
-        LogEvent("LevelContinued", "LevelId", LevelLabel, 0, new[]
-        {
-            this.kv("CurrentScore", storage.CurrentScore), this.kv("HighScore", storage.HighScore),
-            this.kv("CurrentLevel", CurrentLevel), this.kv("HighScoreLevel", HighScoreLevel),
-            this.kv("MaxContinueAmount", remote?.FirebaseRemoteConfig.MaxContinueAmount.Value ?? 0),
-            this.kv("CurrContinueAmount", GameManager.IsInstanceNull ? 0 : GameManager.Instance.CurrContinueAmount),
-        });
+        var names = m_LevelNames.For(CurrentLevel);
+        BeginParams(0);
+        AddParam(EventParam.Of("CurrentScore", (long)storage.CurrentScore));
+        AddParam(EventParam.Of("HighScore", (long)storage.HighScore));
+        AddParam(EventParam.Of("CurrentLevel", (long)CurrentLevel));
+        AddParam(EventParam.Of("HighScoreLevel", (long)HighScoreLevel));
+        AddParam(EventParam.Of("MaxContinueAmount", (long)(remote?.FirebaseRemoteConfig.MaxContinueAmount.Value ?? 0)));
+        AddParam(EventParam.Of("CurrContinueAmount", (long)(GameManager.IsInstanceNull ? 0 : GameManager.Instance.CurrContinueAmount)));
+        AddToEventLog(new AnalyticsEvent("LevelContinued", "LevelId", names.Label));
+        RecordMade(AnalyticsServiceNames.GameAnalytics, names.Continued);
     }
 
-    private kv[] LevelParams(bool i_Failed)
+    /// <summary>A level's design event ("LevelStarted:LevelId:07"...) with the player's counts.</summary>
+    private void LevelDesign(string i_Category, string i_Label, string i_Name, bool i_Failed)
     {
+        if (!IsGameAnalyticsEnabled || !m_IsGameAnalyticsInitialized) return;
         var storage = StorageManager.Instance;
-        var common = new List<kv>
-        {
-            this.kv("CurrentScore", storage.CurrentScore), this.kv("HighScore", storage.HighScore),
-            this.kv("CurrentLevel", CurrentLevel), this.kv("HighScoreLevel", HighScoreLevel),
-        };
+        BeginParams(0);
+        AddParam(EventParam.Of("CurrentScore", (long)storage.CurrentScore));
+        AddParam(EventParam.Of("HighScore", (long)storage.HighScore));
+        AddParam(EventParam.Of("CurrentLevel", (long)CurrentLevel));
+        AddParam(EventParam.Of("HighScoreLevel", (long)HighScoreLevel));
         if (i_Failed)
         {
-            common.Add(this.kv("GameOverSessionAttempts", storage.GameOverSessionAttempts));
-            common.Add(this.kv("TotalAttempts", storage.TotalAttempts));
+            AddParam(EventParam.Of("GameOverSessionAttempts", (long)storage.GameOverSessionAttempts));
+            AddParam(EventParam.Of("TotalAttempts", (long)storage.TotalAttempts));
         }
-        common.Add(this.kv("CurrentLevelAttempts", storage.CurrentLevelAttempts));
-        return common.ToArray();
+        AddParam(EventParam.Of("CurrentLevelAttempts", (long)storage.CurrentLevelAttempts));
+        AddToEventLog(new AnalyticsEvent(i_Category, "LevelId", i_Label));
+        RecordMade(AnalyticsServiceNames.GameAnalytics, i_Name);
     }
 
-    private void Progression(string i_Status) =>
-        Record(AnalyticsServiceNames.GameAnalytics, "progression:" + i_Status, new Params { new("level", LevelLabel) });
+    private void Progression(string i_Name, string i_Label)
+    {
+        BeginParams(0);
+        AddParam(EventParam.Of("level", i_Label));
+        RecordMade(AnalyticsServiceNames.GameAnalytics, i_Name);
+    }
+
+    /// <summary>AppMetrica's level event: the level, the result when there is one, and the frame rate.</summary>
+    private void LevelMetrica(string i_Name, string? i_Result, int i_Fps, int i_FpsTicks)
+    {
+        BeginParams(0);
+        AddParam(EventParam.Of("level", CurrentLevel));
+        if (i_Result != null) AddParam(EventParam.Of("result", i_Result));
+        AddParam(EventParam.Of("fps", i_Fps));
+        AddParam(EventParam.Of("fps_ticks", i_FpsTicks));
+        RecordMade(AnalyticsServiceNames.AppMetrica, i_Name);
+    }
 
     private void TryRateUs(ePopupMode i_Mode)
     {
@@ -413,13 +452,31 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
         if (i_Category == "LogAppLaunchEvent")
         {
             var storage = StorageManager.Instance;
-            m_EventLog.Add(new AnalyticsEvent(i_Category, "GameLaunchCount", storage.GameLaunchCount.ToString(CultureInfo.InvariantCulture)));
+            AddToEventLog(new AnalyticsEvent(i_Category, "GameLaunchCount", storage.GameLaunchCount.ToString(CultureInfo.InvariantCulture)));
             SendDesign(buildGADesignEventName("LogAppLaunchEvent", "GameLaunchCount", storage.GameLaunchCount.ToString(CultureInfo.InvariantCulture)),
                 storage.TotalAttempts, i_Params);
             return;
         }
-        m_EventLog.Add(new AnalyticsEvent(i_Category, i_Action, i_Label));
-        SendDesign(buildGADesignEventName(i_Category, i_Action, i_Label), i_Value, i_Params);
+        AddToEventLog(new AnalyticsEvent(i_Category, i_Action, i_Label));
+        BeginParams(i_Value);
+        AddParams(i_Params);
+        RecordMade(AnalyticsServiceNames.GameAnalytics, DesignName(i_Category, i_Action, i_Label));
+    }
+
+    /// <summary>"design:category:action:label", made once for each of the first few hundred there are.</summary>
+    private string DesignName(string i_Category, string i_Action, string i_Label)
+    {
+        if (m_DesignNames.TryGetValue((i_Category, i_Action, i_Label), out var name)) return name;
+        name = "design:" + buildGADesignEventName(i_Category, i_Action, i_Label);
+        if (m_DesignNames.Count < 512) m_DesignNames[(i_Category, i_Action, i_Label)] = name;
+        return name;
+    }
+
+    /// <summary>The design events kept for the QA tools: the newest few thousand.</summary>
+    private void AddToEventLog(AnalyticsEvent i_Event)
+    {
+        if (m_EventLog.Count == k_MemoryEvents) m_EventLog.RemoveRange(0, k_MemoryEvents / 4);
+        m_EventLog.Add(i_Event);
     }
 
     public virtual void LogGameAnalyticsEvent(string i_Category, string? i_Action = null, string? i_Label = null, float i_Value = 0f, kv[]? i_Params = null)
@@ -434,49 +491,60 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
     public virtual void LogGAException(string i_Function, string i_Message, string i_StackTrace)
     {
         if (!IsGameAnalyticsEnabled) return;
-        Record(AnalyticsServiceNames.GameAnalytics, "error", new Params { new("severity", "exception"), new("message", i_Function + " Error: " + i_Message) });
+        BeginParams(0);
+        AddParam(EventParam.Of("severity", "exception"));
+        AddParam(EventParam.Of("message", i_Function + " Error: " + i_Message));
+        RecordMade(AnalyticsServiceNames.GameAnalytics, "error");
     }
 
     public virtual void LogAppMetricaEvent(string i_Name, params (string Key, object Value)[] i_Pairs)
     {
-        m_AppMetricaParams.Clear();
-        m_AppMetricaParams["level"] = CurrentLevel;
-        var logged = new Params { new("level", CurrentLevel) };
-        var text = new System.Text.StringBuilder();
-        foreach (var (key, value) in i_Pairs)
-        {
-            m_AppMetricaParams[key] = value;
-            logged.Add(new(key, value));
-            text.AppendFormat(CultureInfo.InvariantCulture, " ({0}: {1}) ", key, value);
-        }
-        m_AppMetricaTupleLogs = text.ToString();
-        Record(AnalyticsServiceNames.AppMetrica, i_Name, logged);
+        BeginParams(0);
+        AddParam(EventParam.Of("level", CurrentLevel));
+        foreach (var (key, value) in i_Pairs) AddParam(EventParam.OfObject(key, value));
+        RecordMade(AnalyticsServiceNames.AppMetrica, i_Name);
     }
 
     public virtual void LogAppsFlyerEvent(string i_Name, Dictionary<string, string> i_Values)
     {
         if (!m_IsAppsFlyerInitialized) return;
-        var logged = new Params();
-        foreach (var pair in i_Values) logged.Add(new(pair.Key, pair.Value));
-        Record(AnalyticsServiceNames.AppsFlyer, i_Name, logged);
+        BeginParams(0);
+        foreach (var pair in i_Values) AddParam(EventParam.Of(pair.Key, pair.Value));
+        RecordMade(AnalyticsServiceNames.AppsFlyer, i_Name);
     }
 
     private void SendDesign(string i_Name, double i_Value, kv[]? i_Params)
     {
-        var logged = new Params();
-        if (i_Value != 0) logged.Add(new("value", i_Value));
-        if (i_Params != null)
-            foreach (var p in i_Params)
-                logged.Add(new(p.key, p.IsString ? p.valueString : p.IsLong ? p.valueLong : p.IsDouble ? p.valueDouble : null));
-        Record(AnalyticsServiceNames.GameAnalytics, "design:" + i_Name, logged);
+        BeginParams(i_Value);
+        AddParams(i_Params);
+        RecordMade(AnalyticsServiceNames.GameAnalytics, "design:" + i_Name);
     }
 
-    /// <summary>Hands one event to the log (and the collector behind it).</summary>
-    protected void Record(string i_Service, string i_Name, Params? i_Params)
+    /// <summary>Starts the next event's parameters: a design event's value first, when it has one.</summary>
+    private void BeginParams(double i_Value)
     {
-        IReadOnlyList<KeyValuePair<string, object?>> parameters = i_Params ?? (IReadOnlyList<KeyValuePair<string, object?>>)Array.Empty<KeyValuePair<string, object?>>();
-        if (m_ServiceEvents.Count == k_MemoryEvents) m_ServiceEvents.RemoveRange(0, k_MemoryEvents / 4);
-        m_ServiceEvents.Add(new ServiceEvent(i_Service, i_Name, parameters));
+        m_MadeCount = 0;
+        if (i_Value != 0) AddParam(EventParam.Of("value", i_Value));
+    }
+
+    private void AddParam(in EventParam i_Param)
+    {
+        if (m_MadeCount < m_Made.Length) m_Made[m_MadeCount++] = i_Param;
+    }
+
+    private void AddParams(kv[]? i_Params)
+    {
+        if (i_Params == null) return;
+        foreach (var p in i_Params)
+            AddParam(p.IsString ? EventParam.Of(p.key, p.valueString) : p.IsLong ? EventParam.Of(p.key, p.valueLong)
+                : p.IsDouble ? EventParam.Of(p.key, p.valueDouble) : EventParam.Of(p.key, (string?)null));
+    }
+
+    /// <summary>Hands the event made in the parameter buffer to the log (and the collector behind it).</summary>
+    protected void RecordMade(string i_Service, string i_Name)
+    {
+        var parameters = new ReadOnlySpan<EventParam>(m_Made, 0, m_MadeCount);
+        m_ServiceEvents.Add(i_Service, i_Name, parameters);
         m_File?.Append(i_Service, i_Name, parameters, DateTime.UtcNow);
     }
 

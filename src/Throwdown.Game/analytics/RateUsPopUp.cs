@@ -67,10 +67,15 @@ public class RateUsPopUp : Component
         m_IsShownRateUs = false;
         // Asked at every level load: the level's mark is written only for a level that may ask at all.
         if (!IsRateUsEnabled || i_Mode != Settings.RateUsPopupMode || !Settings.RateUsLevels.Contains(i_Level)) return false;
-        string mark = "_" + i_Level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_";
+        // The level's mark is looked for in place: a level asked at before ends here without making a text.
+        Span<char> mark = stackalloc char[16];
+        mark[0] = '_';
+        i_Level.TryFormat(mark[1..], out int digits, default, System.Globalization.CultureInfo.InvariantCulture);
+        mark[digits + 1] = '_';
+        mark = mark[..(digits + 2)];
         string shown = Store.GetString(k_BlackListKey, "");
-        if (shown.Contains(mark, StringComparison.Ordinal) || Store.GetInt(k_AllowedKey, 1) != 1) return false;
-        Store.SetString(k_BlackListKey, shown + mark);
+        if (shown.AsSpan().IndexOf(mark, StringComparison.Ordinal) >= 0 || Store.GetInt(k_AllowedKey, 1) != 1) return false;
+        Store.SetString(k_BlackListKey, string.Concat(shown.AsSpan(), mark));
         ShowRateUs();
         m_IsShownRateUs = true;
         return m_IsShownRateUs;

@@ -414,4 +414,40 @@ public class ReusedBodyTests
         Assert.Equal(room, m_Rig.World.DescribeRoom());
         Assert.StartsWith("nodes 512,", room);
     }
+
+    [Fact]
+    public void Rocks_piling_up_in_a_new_world_make_no_new_contacts_and_grow_no_island()
+    {
+        // Each rock that lands among those already lying on the stage meets several at once: the solver would
+        // make a contact for every new pair and lengthen the lists it solves a heap with, in the frames of the
+        // landing. The world is made with room for them. The same heap in a world of its own first, so that
+        // only what the steps themselves build is counted.
+        PileUp(new PhysicsRig());
+        var rig = new PhysicsRig();
+        string room = rig.World.DescribeRoom();
+        long allocated = PileUp(rig);
+        Assert.True(allocated == 0, $"a heap of thirty rocks piling up allocated {allocated} bytes");
+        Assert.Equal(room, rig.World.DescribeRoom());
+    }
+
+    /// <summary>Thirty rocks dropped in three rows onto a stage, one heap by the end; the bytes its steps allocated.</summary>
+    private static long PileUp(PhysicsRig rig)
+    {
+        rig.Ground();
+        rig.Box("wall", new Vector3(0f, 0.5f, -0.9f), new Vector3(1f, 1f, 0.2f));
+        rig.Box("other wall", new Vector3(0f, 0.5f, 0.9f), new Vector3(1f, 1f, 0.2f));
+        var rocks = new List<Rigidbody>();
+        for (int i = 0; i < 30; i++)
+        {
+            var rock = i % 2 == 0
+                ? rig.Ball("rock " + i, new Vector3(0f, 0.3f + (i / 6) * 0.35f, (i % 6) * 0.28f - 0.7f), radius: 0.12f)
+                : rig.Box("rock " + i, new Vector3(0f, 0.3f + (i / 6) * 0.35f, (i % 6) * 0.28f - 0.7f), new Vector3(0.2f, 0.15f, 0.22f)).AddComponent<Rigidbody>();
+            rocks.Add(rock);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++) rig.World.Step(0.02f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.All(rocks, r => Assert.InRange(r.Transform.Position.Y, 0f, 1.2f));
+        return allocated;
+    }
 }

@@ -236,9 +236,49 @@ public class ContactTests
         Assert.True(allocated == 0, $"ten steps inside the fire allocated {allocated} bytes");
     }
 
-    private sealed class TriggerStayCounter : Component
+    [Fact]
+    public void A_listener_meeting_its_first_trigger_builds_nothing_in_the_step()
     {
-        public int Enters, Stays, Exits;
+        // A weapon kind thrown for the first time in a duel carries component classes no trigger has met yet:
+        // which hooks they listen for is looked up as they join their object, not as the weapon reaches the
+        // fighter's cloud volume. The same crossing with another listener first, so only the lookup is counted.
+        CrossKinematicZone<TriggerStayCounter>();
+        var (allocated, enters) = CrossKinematicZone<FirstCrossingListener>();
+        Assert.Equal(1, enters);
+        Assert.True(allocated == 0, $"the first crossing of a new listener allocated {allocated} bytes");
+    }
+
+    /// <summary>A ball heard by a <typeparamref name="T"/> rolls into a kinematic zone nobody else hears; the bytes of its steps and the entries heard.</summary>
+    private static (long Bytes, int Enters) CrossKinematicZone<T>() where T : Component, ICountsEnters, new()
+    {
+        var rig = new PhysicsRig();
+        rig.World.Gravity = Vector3.Zero;
+        var zone = rig.Box("zone", new Vector3(0f, 0f, 1f), new Vector3(1f, 1f, 0.6f));
+        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        zone.AddComponent<Rigidbody>().IsKinematic = true;
+        var ball = rig.Ball("ball", Vector3.Zero, radius: 0.1f);
+        var listener = ball.GameObject.AddComponent<T>();
+        ball.Velocity = new Vector3(0f, 0f, 1f);
+        rig.World.Step(0.02f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) rig.World.Step(0.02f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.InRange(ball.Transform.Position.Z, 1.1f, 1.3f);
+        return (allocated, listener.Enters);
+    }
+
+    private interface ICountsEnters { int Enters { get; } }
+
+    private sealed class FirstCrossingListener : Component, ICountsEnters
+    {
+        public int Enters { get; private set; }
+        protected internal override void OnTriggerEnter(Collider other) => Enters++;
+    }
+
+    private sealed class TriggerStayCounter : Component, ICountsEnters
+    {
+        public int Enters { get; private set; }
+        public int Stays, Exits;
         protected internal override void OnTriggerEnter(Collider other) => Enters++;
         protected internal override void OnTriggerStay(Collider other) => Stays++;
         protected internal override void OnTriggerExit(Collider other) => Exits++;

@@ -94,6 +94,45 @@ public sealed class PreferenceBatchTests : IDisposable
         Assert.True(store.InBatch is false);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_frames_writes_allocate_nothing_and_reach_the_disk_in_one_durable_write_as_it_ends(bool i_OnDisk)
+    {
+        var store = i_OnDisk ? Open() : PreferenceStore.InMemory();
+        Preferences.Current = store;
+        var scene = new Scene("prefs");
+        var loop = new EngineLoop(scene);
+        loop.AddSystem(new PreferenceFrameWrites());
+        var writer = new GameObject(scene, "writer").AddComponent<FrameWriter>();
+        int coins = 0;
+        long allocated = 0;
+        writer.Action = () =>
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            coins += 150;
+            store.SetInt("coins", coins);
+            store.SetInt("coins", coins + 1);
+            store.SetFloat("volume", coins / 1000f);
+            store.SetString("skin", "Ninja");
+            store.DeleteKey("CoinInFlight");
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        };
+        for (int i = 0; i < 3; i++) loop.RunFrame(1 / 60f);
+        int writes = store.DurableWrites;
+        loop.RunFrame(1 / 60f);
+        Assert.Equal(0, allocated);
+        Assert.Equal(i_OnDisk ? writes + 1 : writes, store.DurableWrites);
+        Assert.Equal(coins + 1, store.GetInt("coins"));
+        if (!i_OnDisk) return;
+        // Relaunched: the last frame's writes are all there.
+        var after = Open();
+        Assert.Equal(coins + 1, after.GetInt("coins"));
+        Assert.Equal(coins / 1000f, after.GetFloat("volume"));
+        Assert.Equal("Ninja", after.GetString("skin"));
+        Assert.False(after.HasKey("CoinInFlight"));
+    }
+
     private sealed class FrameWriter : Component
     {
         public Action? Action;

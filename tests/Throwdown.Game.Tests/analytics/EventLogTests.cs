@@ -69,7 +69,7 @@ public sealed class EventLogTests : IDisposable
     {
         using var log = new EventLogFile(m_Folder);
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        for (int i = 0; i < 2000; i++) log.Append("AppMetrica", "level_start", null, DateTime.UtcNow);
+        for (int i = 0; i < 2000; i++) log.Append("AppMetrica", "level_start", ReadOnlySpan<EventParam>.Empty, DateTime.UtcNow);
         watch.Stop();
         Assert.True(log.Flush(TimeSpan.FromSeconds(10)));
         Assert.Equal(2000, EventLogFile.ReadAll(m_Folder).Count);

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Text;
 using System.Text.Json;
 
@@ -17,7 +16,15 @@ public sealed class EventLogFile : IDisposable
     private readonly string m_Folder;
     private readonly int m_MaxBytes;
     private readonly int m_FilesKept;
-    private readonly ConcurrentQueue<string> m_Pending = new();
+    // Lines are made in m_Line by the game's thread and wait, whole and each ended by a line break, in
+    // m_Waiting; the writer thread swaps it with m_Writing and writes those. Both only grow.
+    private readonly object m_LineGate = new();
+    private readonly object m_QueueGate = new();
+    private readonly System.Buffers.ArrayBufferWriter<byte> m_Line = new(1024);
+    private Utf8JsonWriter? m_Json;
+    private byte[] m_Waiting = new byte[16 * 1024];
+    private byte[] m_Writing = new byte[16 * 1024];
+    private int m_WaitingLength;
     private readonly AutoResetEvent m_Wake = new(false);
     private readonly ManualResetEventSlim m_Idle = new(true);
     private readonly Thread m_Writer;
@@ -49,42 +56,58 @@ public sealed class EventLogFile : IDisposable
     /// <summary>Queues one event for writing and returns its sequence number; never waits for the disk.</summary>
     public long Append(string i_Service, string i_Name, IReadOnlyList<KeyValuePair<string, object?>>? i_Params, DateTime i_UtcTime)
     {
-        long seq = Interlocked.Increment(ref m_NextSeq) - 1;
-        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
-        using (var json = new Utf8JsonWriter(buffer))
-        {
-            json.WriteStartObject();
-            json.WriteNumber("seq", seq);
-            json.WriteString("time", i_UtcTime.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture));
-            json.WriteString("service", i_Service);
-            json.WriteString("name", i_Name);
-            json.WriteStartObject("params");
-            if (i_Params != null)
-                foreach (var pair in i_Params) WriteValue(json, pair.Key, pair.Value);
-            json.WriteEndObject();
-            json.WriteEndObject();
-        }
-        m_Idle.Reset();
-        Interlocked.Increment(ref m_Queued);
-        m_Pending.Enqueue(Encoding.UTF8.GetString(buffer.WrittenSpan));
-        m_Wake.Set();
-        return seq;
+        int count = i_Params?.Count ?? 0;
+        var parameters = count == 0 ? Array.Empty<EventParam>() : new EventParam[count];
+        for (int i = 0; i < count; i++) parameters[i] = EventParam.OfObject(i_Params![i].Key, i_Params[i].Value);
+        return Append(i_Service, i_Name, parameters, i_UtcTime);
     }
 
-    private static void WriteValue(Utf8JsonWriter i_Json, string i_Key, object? i_Value)
+    /// <summary>
+    /// Queues one event for writing and returns its sequence number; never waits for the disk. The line is made
+    /// in a writer and buffer kept for it and copied into the bytes waiting for the writer thread, so after the
+    /// first events (and while the disk keeps up) an event allocates nothing.
+    /// </summary>
+    public long Append(string i_Service, string i_Name, ReadOnlySpan<EventParam> i_Params, DateTime i_UtcTime)
     {
-        switch (i_Value)
+        lock (m_LineGate)
         {
-            case null: i_Json.WriteNull(i_Key); break;
-            case string s: i_Json.WriteString(i_Key, s); break;
-            case bool b: i_Json.WriteBoolean(i_Key, b); break;
-            case int n: i_Json.WriteNumber(i_Key, n); break;
-            case long n: i_Json.WriteNumber(i_Key, n); break;
-            case float f: i_Json.WriteNumber(i_Key, f); break;
-            case double d: i_Json.WriteNumber(i_Key, d); break;
-            default: i_Json.WriteString(i_Key, i_Value.ToString()); break;
+            long seq = Interlocked.Increment(ref m_NextSeq) - 1;
+            m_Line.ResetWrittenCount();
+            var json = m_Json ??= new Utf8JsonWriter(m_Line);
+            json.Reset(m_Line);
+            json.WriteStartObject();
+            json.WriteNumber(s_Seq, seq);
+            Span<byte> time = stackalloc byte[32];
+            i_UtcTime.TryFormat(time, out int timeLength, "yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture);
+            json.WriteString(s_Time, time[..timeLength]);
+            json.WriteString(s_Service, i_Service);
+            json.WriteString(s_Name, i_Name);
+            json.WriteStartObject(s_Params);
+            foreach (var p in i_Params) p.WriteTo(json);
+            json.WriteEndObject();
+            json.WriteEndObject();
+            json.Flush();
+            lock (m_QueueGate)
+            {
+                var line = m_Line.WrittenSpan;
+                int needed = m_WaitingLength + line.Length + 1;
+                if (needed > m_Waiting.Length) Array.Resize(ref m_Waiting, Math.Max(needed, m_Waiting.Length * 2));
+                line.CopyTo(m_Waiting.AsSpan(m_WaitingLength));
+                m_Waiting[needed - 1] = (byte)'\n';
+                m_WaitingLength = needed;
+                m_Queued++;
+                m_Idle.Reset();
+            }
+            m_Wake.Set();
+            return seq;
         }
     }
+
+    private static readonly JsonEncodedText s_Seq = JsonEncodedText.Encode("seq");
+    private static readonly JsonEncodedText s_Time = JsonEncodedText.Encode("time");
+    private static readonly JsonEncodedText s_Service = JsonEncodedText.Encode("service");
+    private static readonly JsonEncodedText s_Name = JsonEncodedText.Encode("name");
+    private static readonly JsonEncodedText s_Params = JsonEncodedText.Encode("params");
 
     /// <summary>Waits until every queued event is on disk (tests, and the end of a run); false after the time-out.</summary>
     public bool Flush(TimeSpan i_Timeout)
@@ -107,15 +130,31 @@ public sealed class EventLogFile : IDisposable
         while (true)
         {
             m_Wake.WaitOne(500);
-            while (m_Pending.TryDequeue(out var line))
+            while (true)
             {
-                WriteLine(line);
-                Interlocked.Decrement(ref m_Queued);
+                int length, lines;
+                lock (m_QueueGate)
+                {
+                    if (m_WaitingLength == 0) break;
+                    (m_Waiting, m_Writing) = (m_Writing, m_Waiting);
+                    length = m_WaitingLength;
+                    lines = m_Queued;
+                    m_WaitingLength = 0;
+                }
+                int start = 0;
+                while (start < length)
+                {
+                    int end = Array.IndexOf(m_Writing, (byte)'\n', start, length - start);
+                    WriteLine(m_Writing.AsSpan(start, end + 1 - start));
+                    start = end + 1;
+                }
+                lock (m_QueueGate) m_Queued -= lines;
             }
             try { m_Stream?.Flush(); }
             catch (IOException e) { Problem = e.Message; }
-            if (Volatile.Read(ref m_Queued) == 0) m_Idle.Set();
-            if (m_Stopping && m_Pending.IsEmpty) break;
+            lock (m_QueueGate)
+                if (m_Queued == 0) m_Idle.Set();
+            if (m_Stopping && Volatile.Read(ref m_WaitingLength) == 0) break;
         }
         try { m_Stream?.Flush(true); } catch (IOException) { }
         m_Stream?.Dispose();
@@ -123,13 +162,13 @@ public sealed class EventLogFile : IDisposable
         m_Idle.Set();
     }
 
-    private void WriteLine(string i_Line)
+    /// <summary>Writes one line, its line break included.</summary>
+    private void WriteLine(ReadOnlySpan<byte> i_Line)
     {
         try
         {
-            byte[] bytes = Encoding.UTF8.GetBytes(i_Line + "\n");
             var stream = m_Stream ??= OpenCurrent();
-            if (stream.Length > 0 && stream.Length + bytes.Length > m_MaxBytes)
+            if (stream.Length > 0 && stream.Length + i_Line.Length > m_MaxBytes)
             {
                 stream.Flush(true);
                 stream.Dispose();
@@ -137,7 +176,7 @@ public sealed class EventLogFile : IDisposable
                 Rotate();
                 stream = m_Stream = OpenCurrent();
             }
-            stream.Write(bytes);
+            stream.Write(i_Line);
             Problem = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
