@@ -78,6 +78,11 @@ internal sealed class ContinuousSweep
         if (body == null || !body.Enabled || body.BodyType != BodyType.Dynamic) return 1f;
         var own = PathOf(body, rb);
         float first = 1f;
+        if (s_Log && rb.GameObject.Name.StartsWith("Butcher")) {
+            Console.Error.Write($"step {rb.GameObject.Name} {rb.PreviousPosition} -> {body.Position} a {rb.PreviousAngle}->{body.Rotation}:");
+            for (var e = body.ContactList; e != null; e = e.Next) Console.Error.Write($" {(e.Other.Tag as Rigidbody)?.GameObject.Name ?? (e.Contact.FixtureA.Body == body ? e.Contact.FixtureB : e.Contact.FixtureA).Tag?.ToString()}{(e.Contact.IsTouching ? "*" : "")}");
+            Console.Error.WriteLine();
+        }
         for (var edge = body.ContactList; edge != null; edge = edge.Next)
         {
             var contact = edge.Contact;
@@ -93,6 +98,12 @@ internal sealed class ContinuousSweep
             if (other.Tag is Rigidbody orb && IsMarked(orb)) continue;
             var path = PathOf(other, other.Tag as Rigidbody);
             float t = Impact(cm.Proxy, own, ct.Proxy, path, first);
+            if (s_Log && rb.GameObject.Name.StartsWith("Butcher")) {
+                var di = new DistanceInput { ProxyA = cm.Proxy, ProxyB = ct.Proxy, UseRadii = true };
+                body.GetTransform(out di.TransformA); other.GetTransform(out di.TransformB);
+                Distance.ComputeDistance(out var dout, out _, di);
+                Console.Error.WriteLine($"   cand {ct.GameObject.Name} at {other.Position} moved {path.C - path.C0} t {t} end gap {dout.Distance}");
+            }
             // Touching already at the path's start: that pair is the contact's, and stopping there would
             // hold the body still for good. Its core might still pass right through, so that is tested.
             if (t <= 0f) t = Impact(Core(mine.Shape), own, ct.Proxy, path, first);
