@@ -91,6 +91,18 @@ public class CollectableSender : CollectableLauncher
         if (m_CollectableText == null) return;
         // A level-end screen writes its amounts every time it opens and a needle changes them as it swings:
         // each amount's text is made once and set only when it is not the one shown.
+        string text = AmountText(i_Amount);
+        if (!ReferenceEquals(m_CollectableText.Text, text)) m_CollectableText.Text = text;
+    }
+
+    /// <summary>Makes the text of an amount the sender may show later (a needle's multiplied claim), without showing it.</summary>
+    public void PrepareAmount(int i_Amount)
+    {
+        if (m_CollectableText != null) AmountText(i_Amount);
+    }
+
+    private string AmountText(int i_Amount)
+    {
         if (m_CachedWith != (m_IsUseTextFormat, m_IsHideBigNumbers))
         {
             m_AmountTexts.Clear();
@@ -101,7 +113,7 @@ public class CollectableSender : CollectableLauncher
             text = WriteAmount(i_Amount);
             if (m_AmountTexts.Count < k_AmountTexts) m_AmountTexts[i_Amount] = text;
         }
-        if (!ReferenceEquals(m_CollectableText.Text, text)) m_CollectableText.Text = text;
+        return text;
     }
 
     private const int k_AmountTexts = 32;

@@ -12,6 +12,14 @@ public class GameManager : GameManagerBase
         storage.CurrentLevel = storage.HighScoreLevel;
     }
 
+    public override void LevelLoaded()
+    {
+        base.LevelLoaded();
+        // The level's label is made as it loads: the HUD and the level-end screens then only show it.
+        HUDManager.LevelLabel(StorageManager.Instance.CurrentLevel);
+        HUDManager.LevelLabel(StorageManager.Instance.CurrentLevel + 1);
+    }
+
     public override void LevelCompleted()
     {
         base.LevelCompleted();

@@ -73,6 +73,9 @@ public class Button_ClaimMoney_RV_1 : Component
     {
         m_MoneyToReceive = i_CoinAmount;
         RefreshAmount();
+        // Every amount the needle can point at has its text made now, not in the frame it swings onto it.
+        if (m_MultipliedCoinSender != null)
+            foreach (int multiplier in m_MultiplierValues) m_MultipliedCoinSender.PrepareAmount(m_MoneyToReceive * multiplier);
         SetEvents(i_RewardVideoCallResult, i_OnClaimSuccess, i_OnClaimFailed, i_OnClaimCompleted);
     }
 

@@ -58,7 +58,11 @@ public class ExtendedButton_RV : ExtendedButton_FadeAnim
         m_OnNoReward = i_OnNoReward;
         m_Placement = i_Placement;
         if (i_CheckNow) FollowAvailability();
-        OnClick.AddListener(m_OnClick ??= OnClickRewardVideo);
+        // Wired again while still wired (a screen sets up a hidden button, then again as its layout shows it),
+        // the button keeps one click: two would ask the ads for two videos at one tap.
+        m_OnClick ??= OnClickRewardVideo;
+        OnClick.RemoveListener(m_OnClick);
+        OnClick.AddListener(m_OnClick);
         OnInteractivityChanged = i_OnInteractivityChanged ?? s_NoInteractivity;
     }
 

@@ -87,8 +87,11 @@ public class Screen_LevelCompletedReward : MenuScreenBase
         m_CloseLater = CloseAfterLanding;
     }
 
+    private bool m_LayoutsWarmed;
+
     protected override void OnEnable()
     {
+        if (!m_LayoutsWarmed) WarmLayouts();
         SetupSkinButtons();
         m_NoThanks?.Setup(LevelEnd.NoThanksData, m_OnNoThanks);
         m_MoneyToReceive = k_Reward;
@@ -194,6 +197,24 @@ public class Screen_LevelCompletedReward : MenuScreenBase
         m_NoThanksParent?.SetActive(!i_Complete);
         m_UnlockSkinParticles?.SetActive(i_Complete);
         m_UnlockSkinParticlesIdle?.SetActive(i_Complete);
+    }
+
+    /// <summary>
+    /// At the first opening, every layout is shown twice over, so each part of the screen has woken, come on,
+    /// gone off and come on again (its handlers, its tweens' room, its buttons' wiring) before the player sees a
+    /// layout: a later level that first fills an item, or first goes back to the progress after one, allocates
+    /// nothing in its frames. It all happens within the opening's frame; the layout the level needs comes next.
+    /// </summary>
+    private void WarmLayouts()
+    {
+        m_LayoutsWarmed = true;
+        for (int i = 0; i < 2; i++)
+        {
+            Layout(true, false, true, false);
+            SetupSkinButtons();
+            Layout(false, false, false, true);
+            Layout(false, true, false, false);
+        }
     }
 
     public void showFillProgress()

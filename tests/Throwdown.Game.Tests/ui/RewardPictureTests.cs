@@ -56,6 +56,48 @@ public sealed class RewardPictureTests : IDisposable
     }
 
     [Fact]
+    public void Won_levels_one_after_another_end_and_open_the_reward_screen_without_the_games_code_allocating_after_the_first_two()
+    {
+        // As a player meets it: level 1's progress, level 2's first won item, then back to the progress and
+        // another item (4), each screen up for its fade-in, its fill and the needle's swing.
+        m_Game.BootManagers();
+        m_Game.Host.RunFrame();
+        var reward = MenuManager.Instance.GetMenuScreen<Screen_LevelCompletedReward>()!;
+        var completed = new List<int>();
+        StorageManager.Instance.CurrentLevel = 1;
+        GameManager.Instance.ResetGame();
+        m_Game.Host.RunFrames(5);
+        for (int level = 1; level <= 4; level++)
+        {
+            // The screen's close loaded this level, as the game goes on after a reward.
+            Assert.Equal(level, StorageManager.Instance.CurrentLevel);
+            GameManager.Instance.StartGame();
+            m_Game.Host.RunSeconds(1f);
+            using var hooks = new Throwdown.Game.Tests.Duel.GameHookAllocations();
+            hooks.Start();
+            // The level's end comes in a hook of the level, as its delayed win does.
+            hooks.Enter(GameManager.Instance);
+            GameManager.Instance.LevelCompleted();
+            hooks.Exit(GameManager.Instance);
+            m_Game.Host.RunSeconds(3f);
+            hooks.Stop();
+            Assert.True(MenuManager.Instance.IsScreenOpened(k_Reward));
+            if (reward.m_FillProgression >= 1f)
+            {
+                completed.Add(level);
+                // The won item's video button, wired as the screen opens and again as its layout shows it, asks for one video at a tap.
+                Assert.Equal(1, reward.m_GetSkinButton!.OnClick.ListenerCount);
+            }
+            if (level > 2)
+                Assert.True(hooks.Bytes == 0, $"level {level}'s end and reward screen allocated {hooks.Bytes} bytes in the game's hooks: {hooks.Describe()}");
+            MenuManager.Instance.CloseMenuScreen(k_Reward);
+            m_Game.Host.RunSeconds(1f);
+        }
+        Assert.Contains(2, completed);
+        Assert.Contains(completed, l => l > 2);
+    }
+
+    [Fact]
     public void Every_item_has_its_baked_picture_once_the_shop_wakes()
     {
         m_Game.BootManagers();
