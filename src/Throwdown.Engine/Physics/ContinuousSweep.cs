@@ -27,11 +27,17 @@ internal sealed class ContinuousSweep
     /// <summary>The core ball of the fallback test, as a share of the outline's thinnest half-extent.</summary>
     private const float k_CoreShare = 0.25f;
 
+    /// <summary>A fast body's first impact: when in the step, and the path of what it met.</summary>
+    private struct Impact
+    {
+        public float Alpha;
+        public Sweep Other;
+    }
+
     private readonly List<Rigidbody> m_Fast = new(32);
-    private readonly List<float> m_Impact = new(32);
+    private readonly List<Impact> m_Impacts = new(32);
     private TOIInput m_Input = new();
     private DistanceProxy m_Core;
-    private static readonly bool s_Log = Environment.GetEnvironmentVariable("THROWDOWN_SWEEP_LOG") == "1";
 
     public ContinuousSweep()
     {
@@ -57,13 +63,13 @@ internal sealed class ContinuousSweep
     public void Run()
     {
         int rewound = 0;
-        m_Impact.Clear();
-        for (int i = 0; i < m_Fast.Count; i++) m_Impact.Add(FirstImpact(m_Fast[i]));
+        m_Impacts.Clear();
+        for (int i = 0; i < m_Fast.Count; i++) m_Impacts.Add(FirstImpact(m_Fast[i]));
         for (int i = 0; i < m_Fast.Count; i++)
         {
-            float alpha = m_Impact[i];
-            if (alpha >= 1f) continue;
-            PutBack(m_Fast[i], alpha);
+            var impact = m_Impacts[i];
+            if (impact.Alpha >= 1f) continue;
+            PutBack(m_Fast[i], impact);
             rewound++;
         }
         LastSweptCount = m_Fast.Count;
@@ -71,18 +77,13 @@ internal sealed class ContinuousSweep
         m_Fast.Clear();
     }
 
-    /// <summary>The share of the step (0..1) at which <paramref name="rb"/> first touched something, 1 when it met nothing.</summary>
-    private float FirstImpact(Rigidbody rb)
+    /// <summary>When in the step (0..1) <paramref name="rb"/> first touched something, and what; 1 when it met nothing.</summary>
+    private Impact FirstImpact(Rigidbody rb)
     {
+        var first = new Impact { Alpha = 1f };
         var body = rb.Body;
-        if (body == null || !body.Enabled || body.BodyType != BodyType.Dynamic) return 1f;
+        if (body == null || !body.Enabled || body.BodyType != BodyType.Dynamic) return first;
         var own = PathOf(body, rb);
-        float first = 1f;
-        if (s_Log && rb.GameObject.Name.StartsWith("Butcher")) {
-            Console.Error.Write($"step {rb.GameObject.Name} {rb.PreviousPosition} -> {body.Position} a {rb.PreviousAngle}->{body.Rotation}:");
-            for (var e = body.ContactList; e != null; e = e.Next) Console.Error.Write($" {(e.Other.Tag as Rigidbody)?.GameObject.Name ?? (e.Contact.FixtureA.Body == body ? e.Contact.FixtureB : e.Contact.FixtureA).Tag?.ToString()}{(e.Contact.IsTouching ? "*" : "")}");
-            Console.Error.WriteLine();
-        }
         for (var edge = body.ContactList; edge != null; edge = edge.Next)
         {
             var contact = edge.Contact;
@@ -93,35 +94,38 @@ internal sealed class ContinuousSweep
             if (mine.IsSensor || theirs.IsSensor) continue;
             if (mine.Tag is not Collider cm || theirs.Tag is not Collider ct || !cm.HasProxy || !ct.HasProxy) continue;
             var other = edge.Other;
-            // Two fast bodies meeting in the air are left to the contact: each one's path would have to
-            // be cut at the other's impact, which is not known until both are swept.
+            // Two fast bodies meeting in the air are left to the contact (as Box2D leaves bullet pairs): each
+            // one's path may be cut short by its own first impact, which is not known until both are swept.
             if (other.Tag is Rigidbody orb && IsMarked(orb)) continue;
             var path = PathOf(other, other.Tag as Rigidbody);
-            float t = Impact(cm.Proxy, own, ct.Proxy, path, first);
-            if (s_Log && rb.GameObject.Name.StartsWith("Butcher")) {
-                var di = new DistanceInput { ProxyA = cm.Proxy, ProxyB = ct.Proxy, UseRadii = true };
-                body.GetTransform(out di.TransformA); other.GetTransform(out di.TransformB);
-                Distance.ComputeDistance(out var dout, out _, di);
-                Console.Error.WriteLine($"   cand {ct.GameObject.Name} at {other.Position} moved {path.C - path.C0} t {t} end gap {dout.Distance}");
-            }
+            float t = TimeOfImpact(cm.Proxy, own, ct.Proxy, path, first.Alpha);
             // Touching already at the path's start: that pair is the contact's, and stopping there would
             // hold the body still for good. Its core might still pass right through, so that is tested.
-            if (t <= 0f) t = Impact(Core(mine.Shape), own, ct.Proxy, path, first);
-            if (t > 0f && t < first) first = t;
-            if (s_Log && t < 1f) Console.Error.WriteLine($"sweep {rb.GameObject.Name} at {body.Position} from {rb.PreviousPosition} v {body.LinearVelocity} vs {ct.GameObject.Name} at {other.Position} {other.BodyType} t {t}");
+            if (t <= 0f) t = TimeOfImpact(Core(mine.Shape), own, ct.Proxy, path, first.Alpha);
+            if (t > 0f && t < first.Alpha)
+            {
+                first.Alpha = t;
+                first.Other = path;
+            }
         }
         return first;
     }
 
-    private float Impact(in DistanceProxy mine, in Sweep own, in DistanceProxy theirs, in Sweep path, float limit)
+    /// <summary>When, as a share of the step up to <paramref name="limit"/>, the two outlines first touch along their paths: 0 when they touch or overlap from the start, 1 when they never do.</summary>
+    private float TimeOfImpact(in DistanceProxy mine, in Sweep own, in DistanceProxy theirs, in Sweep path, float limit)
     {
         m_Input.ProxyA = mine;
         m_Input.ProxyB = theirs;
         m_Input.SweepA = own;
         m_Input.SweepB = path;
         m_Input.TMax = limit;
-        TimeOfImpact.CalculateTimeOfImpact(out TOIOutput output, ref m_Input);
-        return output.State == TOIOutputState.Touching ? output.T : 1f;
+        nkast.Aether.Physics2D.Collision.TimeOfImpact.CalculateTimeOfImpact(out TOIOutput output, ref m_Input);
+        return output.State switch
+        {
+            TOIOutputState.Touching => output.T,
+            TOIOutputState.Overlapped => 0f,
+            _ => 1f,
+        };
     }
 
     /// <summary>A small ball at the middle of the outline, for the pairs that touch at the step's start.</summary>
@@ -185,14 +189,26 @@ internal sealed class ContinuousSweep
         return path;
     }
 
-    /// <summary>Moves the body back to where it was at <paramref name="alpha"/> of its path, its speed untouched.</summary>
-    private static void PutBack(Rigidbody rb, float alpha)
+    /// <summary>
+    /// Moves the body back to where it stood against what it met at the impact, its speed untouched: its pose
+    /// at that moment, carried along as the other went on to the end of the step (a forearm swinging into the
+    /// knife has moved on since, and would otherwise close over it).
+    /// </summary>
+    private static void PutBack(Rigidbody rb, in Impact impact)
     {
         var body = rb.Body!;
+        float alpha = impact.Alpha;
         var path = PathOf(body, rb);
         path.GetTransform(out AetherTransform at, alpha);
         float angle = path.A0 + (path.A - path.A0) * alpha;
-        body.SetTransform(ref at.p, angle);
+        var other = impact.Other;
+        other.GetTransform(out AetherTransform otherAt, alpha);
+        other.GetTransform(out AetherTransform otherEnd, 1f);
+        float turn = other.A - (other.A0 + (other.A - other.A0) * alpha);
+        float c = MathF.Cos(turn), s = MathF.Sin(turn);
+        float dx = at.p.X - otherAt.p.X, dy = at.p.Y - otherAt.p.Y;
+        var position = new AVector2(otherEnd.p.X + c * dx - s * dy, otherEnd.p.Y + s * dx + c * dy);
+        body.SetTransform(ref position, angle + turn);
     }
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "Vertices")]
