@@ -29,6 +29,25 @@ public sealed class TweenManager : IEngineSystem
     public TweenManager(bool makeCurrent = true)
     {
         if (makeCurrent && EngineRun.Current == null) Tweens.Manager = this;
+        // A kind's pool grows only when more of its tweens run at once than ever before, which a screen first
+        // meets late in a run (its needle's first pop while the menus fade): the usual kinds have bodies waiting.
+        Reserve<FloatTweener>(k_BodiesPerKind);
+        Reserve<Vector3Tweener>(k_BodiesPerKind);
+        Reserve<ColorTweener>(k_BodiesPerKind);
+        Reserve<EulerRotationTweener>(k_BodiesPerKind);
+        Reserve<IntervalTween>(k_BodiesPerKind);
+        Reserve<Vector2Tweener>(k_BodiesPerKind / 4);
+        Reserve<SequenceCore>(k_BodiesPerKind / 4);
+        Reserve<PunchTweener>(k_BodiesPerKind / 4);
+    }
+
+    /// <summary>Bodies of each usual kind waiting in its pool from the start.</summary>
+    public const int k_BodiesPerKind = 32;
+
+    private void Reserve<T>(int count) where T : TweenCore, new()
+    {
+        var pool = PoolFor(PoolSlot<T>.Index);
+        while (pool.Count < count) pool.Push(new T());
     }
 
     public int Order => DefaultOrder;
