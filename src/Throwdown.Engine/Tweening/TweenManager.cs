@@ -29,26 +29,40 @@ public sealed class TweenManager : IEngineSystem
     public TweenManager(bool makeCurrent = true)
     {
         if (makeCurrent && EngineRun.Current == null) Tweens.Manager = this;
-        // A kind's pool grows only when more of its tweens run at once than ever before, which a screen first
-        // meets late in a run (its needle's first pop while the menus fade): the usual kinds have bodies waiting.
-        Reserve<FloatTweener>(k_BodiesPerKind);
-        Reserve<Vector3Tweener>(k_BodiesPerKind);
-        Reserve<ColorTweener>(k_BodiesPerKind);
-        Reserve<EulerRotationTweener>(k_BodiesPerKind);
-        Reserve<IntervalTween>(k_BodiesPerKind);
-        Reserve<Vector2Tweener>(k_BodiesPerKind / 4);
-        Reserve<SequenceCore>(k_BodiesPerKind / 4);
-        Reserve<PunchTweener>(k_BodiesPerKind / 4);
+        Stock();
     }
 
-    /// <summary>Bodies of each usual kind waiting in its pool from the start.</summary>
-    public const int k_BodiesPerKind = 32;
+    /// <summary>
+    /// Bodies made with the manager for as many tweens of each common kind as a game keeps alive at once (a
+    /// level's start fades and moves a dozen labels, a death blow's damage number rises while the camera
+    /// shakes): a tween started in play takes one from the pool rather than building its body, a few hundred
+    /// bytes, in that frame. A kind used beyond its stock grows its pool as before.
+    /// </summary>
+    private void Stock()
+    {
+        Reserve<Vector3Tweener>(k_Stock);
+        Reserve<FloatTweener>(k_Stock);
+        Reserve<ColorTweener>(k_Stock / 2);
+        Reserve<IntervalTween>(k_Stock / 2);
+        Reserve<Vector2Tweener>(k_Stock / 4);
+        Reserve<QuaternionTweener>(k_Stock / 4);
+        Reserve<PunchTweener>(k_Stock / 4);
+        Reserve<EulerRotationTweener>(k_Stock / 4);
+        Reserve<SequenceCore>(k_Stock / 4);
+    }
 
-    private void Reserve<T>(int count) where T : TweenCore, new()
+    /// <summary>Tweens of the commonest kinds (moves, fades of a value) the manager has bodies ready for from the start.</summary>
+    public const int k_Stock = 32;
+
+    /// <summary>Makes bodies of kind <typeparamref name="T"/> until its pool holds <paramref name="count"/>.</summary>
+    internal void Reserve<T>(int count) where T : TweenCore, new()
     {
         var pool = PoolFor(PoolSlot<T>.Index);
         while (pool.Count < count) pool.Push(new T());
     }
+
+    /// <summary>Bodies of kind <typeparamref name="T"/> waiting in the pool (for tests).</summary>
+    internal int Pooled<T>() where T : TweenCore => PoolSlot<T>.Index < m_Pools.Count ? m_Pools[PoolSlot<T>.Index].Count : 0;
 
     public int Order => DefaultOrder;
 

@@ -18,7 +18,12 @@ public class PopUpTextDamage : Component
 
     public PopUpTextParameter m_Paramters => GameConfig.Instance.Menus.PopUpTextParameters;
 
-    protected override void Awake() => SetRefs();
+    protected override void Awake()
+    {
+        SetRefs();
+        // Made with the copy: its first rise, in the frame of a blow, builds nothing.
+        m_ReturnToQueue = returnToQueue;
+    }
 
     // Taken back by the pool early (a burst of hits outran its stock), its rise must not give back the number
     // that the pool has handed out again.

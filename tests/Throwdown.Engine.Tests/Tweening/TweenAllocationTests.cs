@@ -85,4 +85,42 @@ public class TweenAllocationTests
         Assert.Equal(0, bed.Manager.ActiveCount);
         Assert.True(bed.Manager.PooledCount >= 100);
     }
+
+    [Fact]
+    public void A_new_managers_first_burst_of_moves_fades_and_calls_builds_no_tween_bodies()
+    {
+        // A death blow's frame: the damage number starts to rise, labels fade and move, a delayed call is set,
+        // at a moment when more of them run at once than ever before in the run. The manager is made with
+        // bodies for that many, so the frame takes them from its pools. The same burst on another manager first,
+        // so that only the bodies are counted.
+        var warm = new TweenBed();
+        Burst(warm, Labels(warm));
+        var bed = new TweenBed();
+        var labels = Labels(bed);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Burst(bed, labels);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(4 * labels.Length, bed.Manager.ActiveCount);
+        Assert.True(allocated == 0, $"starting {4 * labels.Length} tweens on a new manager allocated {allocated} bytes");
+        // Beyond its stock a kind still grows, and the extra body goes to its pool once its tween is done.
+        int pooled = bed.Manager.Pooled<Vector3Tweener>();
+        for (int i = 0; i <= pooled; i++) bed.NewObject("extra " + i).Transform.TweenMove(Vector3.One, 0.1f);
+        AllocatedByTweenFrames(bed.Manager, 60);
+        Assert.Equal(TweenManager.k_Stock + 1, bed.Manager.Pooled<Vector3Tweener>());
+    }
+
+    private static Transform[] Labels(TweenBed bed) =>
+        Enumerable.Range(0, 12).Select(i => bed.NewObject("label " + i).Transform).ToArray();
+
+    /// <summary>Each label moves, grows, fades and waits for a call: two moves, a value and a delayed call each.</summary>
+    private static void Burst(TweenBed bed, Transform[] labels)
+    {
+        foreach (var t in labels)
+        {
+            t.TweenMove(new Vector3(0f, 1f, 0f), 0.6f);
+            t.TweenScale(1.2f, 0.3f);
+            bed.Manager.To(t, static _ => 0f, static (_, _) => { }, 1f, 0.4f);
+            bed.Manager.DelayedCall(0.9f, static () => { });
+        }
+    }
 }

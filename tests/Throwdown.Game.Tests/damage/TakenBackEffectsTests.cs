@@ -26,6 +26,27 @@ public sealed class TakenBackEffectsTests
     }
 
     [Fact]
+    public void A_numbers_first_rise_builds_nothing()
+    {
+        // The death blow's number is often the first rise of its copy: what it needs to go back to the pool is
+        // made with the copy, not in the blow's frame.
+        using var stage = new WeaponStage(hitEffects: true);
+        var first = stage.Pool.Dequeue(ePoolType.DamagePopUp, new Vector3(0f, 1f, 0f))!;
+        first.GetComponent<PopUpTextDamage>()!.PlayAnimation();
+        stage.RunSeconds(0.1f);
+        // Handed out while the first still rises: another copy, never used.
+        var fresh = stage.Pool.Dequeue(ePoolType.DamagePopUp, new Vector3(0f, 2f, 0f))!;
+        Assert.NotSame(first, fresh);
+        var number = fresh.GetComponent<PopUpTextDamage>()!;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        number.PlayAnimation();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"a copy's first rise allocated {allocated} bytes");
+        stage.RunSeconds(PopUpTextDamage.k_RiseTime + 0.2f);
+        Assert.False(fresh.ActiveSelf, "the number went back to the pool at the end of its rise");
+    }
+
+    [Fact]
     public void A_fire_taken_back_while_dying_down_stays_out_for_its_next_use()
     {
         using var stage = new WeaponStage();

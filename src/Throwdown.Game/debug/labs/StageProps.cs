@@ -15,6 +15,8 @@ public sealed class StageProps
     private readonly List<Vector3> m_Positions = new();
     private readonly List<Quaternion> m_Rotations = new();
     private const float k_Moved = 0.05f;
+    /// <summary>A prop slower than this rests.</summary>
+    private const float k_Still = 0.2f;
 
     public int Count => m_Props.Count;
 
@@ -40,7 +42,20 @@ public sealed class StageProps
         return null;
     }
 
-    /// <summary>Puts back what moved or broke since it was remembered; says which, or returns empty when all stood.</summary>
+    /// <summary>Null when every remembered prop stands whole and still where it was; else the first that does not, and how.</summary>
+    public string? NotReady()
+    {
+        for (int i = 0; i < m_Props.Count; i++)
+        {
+            var prop = m_Props[i];
+            if (!prop.GameObject.ActiveSelf) return "the " + prop.GameObject.Name + " is broken";
+            if (Vector3.Distance(prop.Transform.Position, m_Positions[i]) > k_Moved) return "the " + prop.GameObject.Name + " is out of place";
+            if (prop.m_Body != null && prop.m_Body.Velocity.Length() > k_Still) return "the " + prop.GameObject.Name + " is moving";
+        }
+        return null;
+    }
+
+    /// <summary>Puts back what moved or broke since it was remembered; says which ("broke the Crate at z 1.7 y 1.0 and ..."), or returns empty when all stood.</summary>
     public string Restore()
     {
         var said = new StringBuilder();
@@ -50,8 +65,8 @@ public sealed class StageProps
             bool broken = !prop.GameObject.ActiveSelf;
             bool moved = !broken && Vector3.Distance(prop.Transform.Position, m_Positions[i]) > k_Moved;
             if (!broken && !moved) continue;
-            if (said.Length > 0) said.Append(", ");
-            said.Append(prop.GameObject.Name).Append(System.FormattableString.Invariant($" at z {m_Positions[i].Z:0.0}")).Append(broken ? " was broken" : " was knocked aside").Append(", put back");
+            said.Append(said.Length > 0 ? " and " : "").Append(broken ? "broke the " : "knocked aside the ");
+            said.Append(prop.GameObject.Name).Append(System.FormattableString.Invariant($" at z {m_Positions[i].Z:0.0} y {m_Positions[i].Y:0.0}"));
             prop.GameObject.SetActive(true);
             prop.Transform.Position = m_Positions[i];
             prop.Transform.Rotation = m_Rotations[i];

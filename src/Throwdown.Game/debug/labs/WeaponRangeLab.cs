@@ -39,6 +39,7 @@ public sealed class WeaponRangeLab : ThrowRangeLab
         new(eWeaponType.Hammer, k_Arc, s_Chest),
         new(eWeaponType.Mase, k_Arc, s_Chest),
         new(eWeaponType.Football, k_Arc, s_Chest),
+        // At his chest: its fuse runs out before the long drop behind the stack to his feet would land.
         new(eWeaponType.ClusterGrenade, k_Arc, s_Chest),
         new(eWeaponType.HomingMissle, k_Arc, s_Overhead),
         new(eWeaponType.RPG, k_Arc, s_Chest),
@@ -68,6 +69,8 @@ public sealed class WeaponRangeLab : ThrowRangeLab
     public override string Description => "all thirty weapons thrown in turn at the opponent on the crate yard, over its cover";
 
     protected override string? BrokenProp() => m_PropsRemembered ? m_Props.FirstBroken() : null;
+
+    protected override string? StageNotReady() => m_PropsRemembered ? m_Props.NotReady() : null;
 
     protected override string PrepareStage(Level i_Level)
     {
