@@ -297,7 +297,8 @@ public class HowToPlay : Component
     private void Follow()
     {
         SetRefs();
-        if (m_Group != null) m_Group.Alpha = PlayerMayAct() ? 1f : 0f;
+        // A hit's head-shot label and damage number float where the hint stands: they come first.
+        if (m_Group != null) m_Group.Alpha = PlayerMayAct() && !HitLabelLayout.AnyShowing() ? 1f : 0f;
     }
 
     public void TutorialVisibility(bool i_Value) => GameObject.SetActive(i_Value);
