@@ -15,9 +15,9 @@ public sealed class AutoplayAdsTests
         try
         {
             const int levels = 10;
-            // Seed 1 meets its first interstitial at the tenth line (the videos the bot watches in the weapon
+            // Seed 5 meets interstitials at the fifth and eighth lines (the videos the bot watches in the weapon
             // shop put the pacing back, so other seeds may meet none in ten levels).
-            var run = ThrowdownProcess.Run(new[] { "--headless", "--autoplay", "--levels", levels.ToString(), "--seed", "1", "--data-dir", dir },
+            var run = ThrowdownProcess.Run(new[] { "--headless", "--autoplay", "--levels", levels.ToString(), "--seed", "5", "--data-dir", dir },
                 s_NoDisplay, timeoutSeconds: 300);
             Assert.True(run.ExitCode == 0, run.Errors);
             var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();

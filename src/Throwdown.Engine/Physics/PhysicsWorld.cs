@@ -8,6 +8,7 @@ using Throwdown.Engine.Hosting;
 using Throwdown.Engine.Scenes;
 using Throwdown.Engine.Timing;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using TreeBroadPhase = nkast.Aether.Physics2D.Collision.DynamicTreeBroadPhase;
 using Vector3 = System.Numerics.Vector3;
 using Transform = Throwdown.Engine.Scenes.Transform;
 
@@ -42,8 +43,7 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly ContactTracker m_Contacts;
     private readonly TriggerSensor m_Triggers;
     private readonly PhysicsQueries m_Queries;
-    private readonly SweepBroadPhase m_BroadPhase;
-    private readonly SweepFilter m_SweepFilter = new();
+    private readonly ContinuousSweep m_Sweep = new();
     private readonly Body m_Ground;
     private readonly Action<GameObject> m_OnLayerChanged;
     private readonly Action<Joint, float> m_OnJointBroke;
@@ -51,22 +51,25 @@ public sealed class PhysicsWorld : IEngineSystem
     private short m_LastGroup;
     private bool m_Installed;
 
+    // Fast bodies are swept by the layer (ContinuousSweep): the solver's own time-of-impact phase builds
+    // vertex arrays for every pair it sweeps, and with no body of its own to sweep it would only walk every
+    // contact of every step for nothing.
+    static PhysicsWorld() => nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+
     private PhysicsWorld(Scene scene)
     {
         Scene = scene;
-        m_BroadPhase = new SweepBroadPhase();
-        Solver = new World(m_BroadPhase) { Gravity = PhysicsSpace.ToPlane(m_Gravity) };
-        m_BroadPhase.BeforeSweep = () => m_SweepFilter.Skip(m_Bodies);
+        var broadPhase = new TreeBroadPhase();
+        Solver = new World(broadPhase) { Gravity = PhysicsSpace.ToPlane(m_Gravity) };
         // The solver sizes its island buffers to the world's bodies and contacts as they grow: every rock that
         // stays on the stage would make it build them anew at the next step. Room for a busy duel up front.
         Solver.Island.Reset(512, 1024, 256, Solver.ContactManager);
         // And in the buffers it grows the first time a step needs more (a duel holds about seventy bodies at its busiest).
-        SolverRoom.Reserve(Solver, m_BroadPhase);
+        SolverRoom.Reserve(Solver, broadPhase);
         m_Contacts = new ContactTracker(Solver);
         m_Triggers = new TriggerSensor(Solver, m_Contacts);
         m_Queries = new PhysicsQueries(Solver);
         m_Ground = Solver.CreateBody(AVector2.Zero, 0f, BodyType.Static);
-        m_Ground.IgnoreCCD = true;
         m_OnLayerChanged = OnLayerChanged;
         m_OnJointBroke = OnJointBroke;
     }
@@ -162,16 +165,12 @@ public sealed class PhysicsWorld : IEngineSystem
         if (dt > 0f)
         {
             SyncStatics();
+            m_Sweep.Clear();
             for (int i = 0; i < m_Bodies.Count; i++) BeforeStep(m_Bodies[i], dt);
             long solverStarted = Stopwatch.GetTimestamp();
             m_Triggers.SenseDynamic(m_Colliders);
-            m_BroadPhase.BeginStep();
-            try { Solver.Step(dt); }
-            finally
-            {
-                m_BroadPhase.EndStep();
-                m_SweepFilter.Restore();
-            }
+            Solver.Step(dt);
+            m_Sweep.Run();
             solver = Stopwatch.GetTimestamp() - solverStarted;
             StepCount++;
             SortByDepth();
@@ -187,7 +186,11 @@ public sealed class PhysicsWorld : IEngineSystem
     }
 
     /// <summary>The room the solver's own buffers hold now (see <see cref="SolverRoom"/>).</summary>
-    internal string DescribeRoom() => SolverRoom.Describe(Solver, m_BroadPhase);
+    internal string DescribeRoom() => SolverRoom.Describe(Solver, (TreeBroadPhase)Solver.ContactManager.BroadPhase);
+
+    /// <summary>Fast bodies swept after the last step, and how many of them were put back to a first impact.</summary>
+    internal int LastSweptCount => m_Sweep.LastSweptCount;
+    internal int LastRewoundCount => m_Sweep.LastRewoundCount;
 
     /// <summary>Wall-clock seconds of the last step, contact hooks included (for profiling and the QA report).</summary>
     public double LastStepSeconds { get; private set; }
@@ -216,7 +219,8 @@ public sealed class PhysicsWorld : IEngineSystem
         rb.PreviousPosition = body.Position;
         rb.PreviousAngle = body.Rotation;
 
-        body.IsBullet = rb.IsBullet && NeedsSweep(rb, body, dt);
+        rb.SweptLastStep = rb.IsBullet && !rb.IsKinematic && NeedsSweep(rb, body, dt);
+        if (rb.SweptLastStep) m_Sweep.Add(rb);
 
         if (rb.IsKinematic)
         {
@@ -394,7 +398,6 @@ public sealed class PhysicsWorld : IEngineSystem
         body.Tag = rb;
         rb.Body = body;
         rb.ConfigureBody(body);
-        body.IgnoreCCD = rb.IsKinematic;
         rb.PreviousPosition = body.Position;
         rb.PreviousAngle = body.Rotation;
         rb.FrozenPosition = body.Position;
@@ -469,7 +472,6 @@ public sealed class PhysicsWorld : IEngineSystem
         if (body.BodyType != type) body.BodyType = type;
         body.SetTransform(position, angle);
         body.ResetDynamics();
-        body.IsBullet = false;
         // Asleep and awake again: no sleep time left over from before.
         body.Awake = false;
         body.Awake = true;
@@ -481,7 +483,6 @@ public sealed class PhysicsWorld : IEngineSystem
         if (Defer(ChangeKind.BodyType, rb) || rb.Body == null) return;
         var body = rb.Body;
         body.BodyType = rb.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic;
-        body.IgnoreCCD = rb.IsKinematic;
         body.Awake = true;
         if (rb.IsKinematic) { body.LinearVelocity = AVector2.Zero; body.AngularVelocity = 0f; }
         ApplyMass(rb);
@@ -627,8 +628,6 @@ public sealed class PhysicsWorld : IEngineSystem
                 Solver.Add(body);
                 body.SetTransform(position, planeAngle);
             }
-            // Only bullets are swept: a sweep against scenery would cost every falling body a sweep.
-            body.IgnoreCCD = true;
             var fixture = TakeFixture(c, body, new ColliderFrame(scale, yaw, AVector2.Zero, 0f));
             c.StaticBody = body;
             c.StaticVersion = ct.Version;

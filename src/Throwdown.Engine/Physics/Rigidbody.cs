@@ -50,6 +50,8 @@ public sealed class Rigidbody : Component
     /// <summary>Thinnest part of the outlines and farthest reach from the origin, for deciding when to sweep.</summary>
     internal float Thinnest = float.MaxValue;
     internal float Reach;
+    /// <summary>Whether the last step swept this body along its path (a bullet moving fast enough to pass something).</summary>
+    internal bool SweptLastStep;
 
     public float Mass
     {

@@ -128,11 +128,11 @@ public class KnifeTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 50; i++) rig.World.Step(0.02f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.False(rb.Body!.IsBullet);
+        Assert.False(rb.SweptLastStep);
 
         rb.Velocity = new Vector3(0f, 2f, 30f);
         rig.World.Step(0.02f);
-        Assert.True(rb.Body.IsBullet, "a fast knife is swept");
+        Assert.True(rb.SweptLastStep, "a fast knife is swept");
     }
 
     [Fact]
@@ -168,7 +168,7 @@ public class KnifeTests
             for (int i = 0; i < 10; i++) rig.World.Step(0.02f);
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        Assert.True(rb.Body!.IsBullet, "the knife is swept all along");
+        Assert.True(rb.SweptLastStep, "the knife is swept all along");
         Assert.True(allocated == 0, $"flying past the limbs allocated {allocated} bytes");
         Assert.DoesNotContain(log.Hits, h => h.Other.StartsWith("limb"));
         for (int i = 0; i < 30; i++) rig.World.Step(0.02f);
@@ -192,7 +192,7 @@ public class KnifeTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 20; i++) rig.World.Step(0.02f);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(rb.Body!.IsBullet, "the sliding knife is swept");
+        Assert.True(rb.SweptLastStep, "the sliding knife is swept");
         Assert.True(knife.Transform.Position.Z > 0.7f, $"the knife slid to {knife.Transform.Position.Z}");
         Assert.True(allocated == 0, $"sliding allocated {allocated} bytes");
     }

@@ -138,7 +138,8 @@ public sealed class PhysicsLab : ILab
     {
         m_KnivesThrown++;
         var knife = new GameObject(m_Scene, "Knife " + m_KnivesThrown);
-        float height = 2.0f + 0.08f * (m_KnivesThrown % 5);
+        // Each at its own height on the arm: a knife arriving where an earlier one sticks out hits that one.
+        float height = 2.0f + 0.07f * (m_KnivesThrown - 1);
         knife.Transform.Position = new Vector3(0f, height, -5.5f);
         knife.AddComponent<BoxCollider>().Size = new Vector3(0.02f, 0.012f, 0.05f);
         Dress(knife, PrimitiveShape.Box, new Vector3(0.03f, 0.03f, 0.22f), new Color(0.8f, 0.82f, 0.86f));
