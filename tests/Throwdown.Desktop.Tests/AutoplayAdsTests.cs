@@ -15,9 +15,10 @@ public sealed class AutoplayAdsTests
         try
         {
             const int levels = 10;
-            // Seed 5 meets interstitials at the fifth and eighth lines (the videos the bot watches in the weapon
-            // shop put the pacing back, so other seeds may meet none in ten levels).
-            var run = ThrowdownProcess.Run(new[] { "--headless", "--autoplay", "--levels", levels.ToString(), "--seed", "5", "--data-dir", dir },
+            // Seed 2 meets two interstitials in ten lines (the videos the bot watches in the weapon shop put the
+            // pacing back, so other seeds may meet none in ten levels; the duels a seed plays move with the duel
+            // camera's framing, since the bot aims on the screen).
+            var run = ThrowdownProcess.Run(new[] { "--headless", "--autoplay", "--levels", levels.ToString(), "--seed", "2", "--data-dir", dir },
                 s_NoDisplay, timeoutSeconds: 300);
             Assert.True(run.ExitCode == 0, run.Errors);
             var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();

@@ -101,12 +101,24 @@ public static class HUDTemplate
         progress.ProgressBarImage = fillImage;
     }
 
+    /// <summary>The level label's pill, hanging from the top centre under the coin counter, in either orientation.</summary>
+    public static readonly RectPlacement s_LevelPillLandscape = RectPlacement.At(new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(300, 90));
+    public static readonly RectPlacement s_LevelPillPortrait = RectPlacement.At(new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(300, 90));
+
+    /// <summary>
+    /// Canvas units from the window's top down to the lowest of the HUD's top labels (the level pill): the duel
+    /// camera keeps the stage and the arcs below this line.
+    /// </summary>
+    public static float TopLabelsDepth(bool i_Landscape)
+    {
+        var pill = i_Landscape ? s_LevelPillLandscape : s_LevelPillPortrait;
+        return -pill.Position.Y + pill.Size.Y;
+    }
+
     private static void BuildTopLabels(Transform c)
     {
         var level = Panel(c, "Level Pill", new Color(0.2f, 0.18f, 0.32f, 0.9f), shadow: false);
-        level.Responsive(
-            RectPlacement.At(new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(300, 90)),
-            RectPlacement.At(new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(300, 90)));
+        level.Responsive(s_LevelPillLandscape, s_LevelPillPortrait);
         Text(level.Transform, "Level ID", "", 54, Color.White, outline: 3f).RectTransform.Stretch(16, 6, 16, 8);
     }
 

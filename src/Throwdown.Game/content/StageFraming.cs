@@ -5,8 +5,9 @@ using Throwdown.Engine.Scenes;
 namespace Throwdown.Game.Content;
 
 /// <summary>
-/// Keeps both stands in view whatever the window's shape: the camera's vertical field of view never drops below
-/// its landscape value, and opens up in narrow (portrait) windows until the stage's half-width fits across.
+/// The main camera's lens. Through a duel the camera manager fits it to the stage (<see cref="Duel"/>, from
+/// <see cref="Effects.DuelFraming"/>); otherwise (the win camera's close-up) it is the landscape lens, opened in narrow
+/// (portrait) windows until the stage's half-width fits across.
 /// </summary>
 public sealed class StageFraming : Component
 {
@@ -22,6 +23,9 @@ public sealed class StageFraming : Component
     /// <summary>How far in front of the duel plane the stage's nearest faces stand, in metres (they look widest).</summary>
     public float NearDepth;
 
+    /// <summary>The duel's fitted lens in degrees, or 0 for the landscape lens of <see cref="FieldOfViewFor"/>.</summary>
+    public float Duel;
+
     private Camera? m_Camera;
 
     protected override void Awake() => m_Camera = GetComponent<Camera>();
@@ -29,7 +33,7 @@ public sealed class StageFraming : Component
     protected override void LateUpdate()
     {
         if (m_Camera == null) return;
-        m_Camera.FieldOfView = FieldOfViewFor(m_Camera.Aspect);
+        m_Camera.FieldOfView = Duel > 0f ? Duel : FieldOfViewFor(m_Camera.Aspect);
     }
 
     /// <summary>Whether a window of this shape needs the lens opened beyond its landscape value to fit the stage across.</summary>

@@ -30,7 +30,9 @@ public class AnimatorController : Component, IAnimatorIKHandler
     public Animator? Animator => m_Animator;
     public Character? Character => m_Character;
     public AnimatorParameter m_Parameter => GameConfig.Instance.GamePlay.AnimatorParameters;
-    public Vector3 m_CameraPosition => Camera.Main?.Transform.Position ?? Vector3.Zero;
+    public Vector3 m_CameraPosition => !CameraManager.IsInstanceNull && CameraManager.Instance.m_Gimbal != null
+        ? CameraManager.Instance.AudiencePoint
+        : Camera.Main?.Transform.Position ?? Vector3.Zero;
 
     protected override void Awake()
     {

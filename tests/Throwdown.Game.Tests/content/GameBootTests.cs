@@ -81,7 +81,8 @@ public class StageFramingTests
     [InlineData(1400, 1400)]
     public void Both_stands_stay_on_screen_in_any_window_shape(int width, int height)
     {
-        for (int level = 1; level <= 4; level++)
+        var tall = new List<(int Stage, float Share)>();
+        for (int level = 1; level <= 14; level++)
         {
             using var game = new GameFixture(config: Duel.ShippedContent.Config());
             game.Store.SetInt("HighScoreLevel", level);
@@ -98,9 +99,14 @@ public class StageFramingTests
                 Assert.InRange(p.X, 0, width);
                 Assert.InRange(p.Y, 0, height);
             }
-            // A wide window keeps the landscape framing untouched.
-            if (width * 9 >= height * 16) Assert.Equal(40f, camera.FieldOfView, 3);
+            // A wide window is filled by the duel's height: a standing fighter takes more than a fifth of it (the stage
+            // camera's own 40° lens showed him at 0.17 on every stage).
+            var feet = camera.WorldToScreenPoint(structure.m_PlayerPos!.Position);
+            var head = camera.WorldToScreenPoint(structure.m_PlayerPos.Position + new Vector3(0, 1.9f, 0));
+            tall.Add((level, MathF.Abs(head.Y - feet.Y) / height));
         }
+        if (width * 9 >= height * 16)
+            Assert.True(tall.TrueForAll(t => t.Share > 0.19f), $"a fighter's share of a {width}x{height} window's height by stage: {string.Join(", ", tall.Select(t => $"{t.Stage}: {t.Share:0.00}"))}");
     }
 
     [Theory]

@@ -89,20 +89,24 @@ public sealed class CameraManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(eCameraZoomType.Dolly, 1f, 1f, 40f)]
-    [InlineData(eCameraZoomType.Dolly, -9f, -5f, 40f)]
-    [InlineData(eCameraZoomType.Perspective, -0.5f, 0f, 30f)]
-    [InlineData(eCameraZoomType.Dolly | eCameraZoomType.Perspective, 0.5f, 0.5f, 50f)]
-    [InlineData(eCameraZoomType.Dolly | eCameraZoomType.Perspective, 3f, 3f, 90f)]
-    public void A_pinch_moves_the_dolly_and_the_lens_each_within_its_own_limits(eCameraZoomType type, float delta, float dollyZ, float fov)
+    [InlineData(eCameraZoomType.Dolly, 1f, 1f, 0f)]
+    [InlineData(eCameraZoomType.Dolly, -9f, -5f, 0f)]
+    [InlineData(eCameraZoomType.Perspective, -0.5f, 0f, -10f)]
+    [InlineData(eCameraZoomType.Dolly | eCameraZoomType.Perspective, 0.5f, 0.5f, 10f)]
+    [InlineData(eCameraZoomType.Dolly | eCameraZoomType.Perspective, 3f, 3f, 60f)]
+    public void A_pinch_moves_the_dolly_and_the_lens_each_within_its_own_limits(eCameraZoomType type, float delta, float dollyZ, float lensChange)
     {
         Boot(type);
         GameManager.Instance.LevelStarted();
+        m_Game.Host.RunFrames(2);
+        // The lens the framing fitted to the stage, which the pinch widens or narrows within the configured limits.
+        float fitted = Cameras.MainCamera!.FieldOfView;
+        var limits = m_Game.Config.Camera.ZoomPerspective.Limits;
         Cameras.onTouchZoomDelta(delta);
         m_Game.Host.RunFrames(2);
 
         Assert.Equal(dollyZ, DollyZ, 4);
-        Assert.Equal(fov, Cameras.MainCamera!.FieldOfView, 3);
+        Assert.Equal(Math.Clamp(fitted + lensChange, limits.X, limits.Y), Cameras.MainCamera.FieldOfView, 3);
     }
 
     [Fact]

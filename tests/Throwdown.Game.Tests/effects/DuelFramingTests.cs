@@ -1,5 +1,6 @@
 using System.Numerics;
 using Throwdown.Engine.Rendering;
+using Throwdown.Engine.UI;
 using Throwdown.Game.Content;
 using Throwdown.Game.Tests.Core;
 
@@ -60,6 +61,53 @@ public class DuelFramingTests
         // A tall window's width is the duel's: the stage and the fighters fill it from side to side, so they are
         // as big as they can be.
         if (height > width) Assert.True(right - left >= 0.85f * width, $"the duel takes {right - left:0} px of a {width} px window");
+    }
+
+    public static TheoryData<eLevelStructures, int, int, float> ArcsAndWindows()
+    {
+        var data = new TheoryData<eLevelStructures, int, int, float>();
+        foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (720, 1280), (768, 1024) })
+            foreach (var structure in new[] { eLevelStructures.Level_Structure_1, eLevelStructures.Level_Structure_14 })
+                foreach (var angle in new[] { 30f, 60f, 90f })
+                    data.Add(structure, w, h, angle);
+        return data;
+    }
+
+    /// <summary>
+    /// The opponent's drawn arc at his hardest throw, as steep as he throws: once the camera has made room for it,
+    /// every point lies in the window and under the HUD's top labels (the level label sits at the top centre, where
+    /// the arcs peak), and both fighters are still in.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ArcsAndWindows))]
+    public void The_opponents_drawn_arc_stays_in_the_window_under_the_level_label(eLevelStructures structure, int width, int height, float angle)
+    {
+        using var duel = new Duel.DuelHarness(structure, i_Window: (width, height));
+        duel.StartLevel();
+        duel.GiveOpponentTheTurn();
+        var ai = duel.Opponent;
+        var p = duel.Game.Config.GamePlay.AiParameters;
+        ai.m_CorrectShot = false;
+        ai.m_RandomDir = AI.FacingAngleToVector3(MathF.Min(angle, p.PossibleAngleChecks.Y));
+        ai.m_RandomForce = p.PossibleForceValueChecks.Y;
+        duel.Game.Host.RunSeconds(1.5f);
+        Assert.Equal(eGameplayState.AITurn, duel.Turns.CurrentGameState);
+
+        var camera = Camera.Main!;
+        var hud = HUDManager.Instance;
+        var canvas = hud.m_Canvas!;
+        var pill = hud.m_LevelText!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.CanvasBounds;
+        var window = canvas.GetComponent<RectTransform>()!.CanvasBounds;
+        var line = ai.m_LineRenderer!;
+        Assert.True(line.PositionCount > 1, "the opponent shows no arc");
+        foreach (var point in line.Positions)
+        {
+            var at = UIProjection.WorldToCanvasPoint(canvas, camera, point);
+            Assert.True(at.X >= window.XMin && at.X <= window.XMax && at.Y >= window.YMin, $"the arc's point {point} shows at {at}, out of the window {window} at {width}x{height}");
+            Assert.True(at.Y < pill.YMin, $"the arc's point {point} shows at {at}, behind the level label {pill} at {width}x{height}");
+        }
+        foreach (var stand in new[] { duel.Level.m_PlayerPos!.Position, duel.Level.m_AIPos!.Position })
+            AssertOnScreen(camera, stand + new Vector3(0f, 1.9f, 0f), width, height, "a fighter's head");
     }
 
     private static float AssertOnScreen(Camera camera, Vector3 point, int width, int height, string what)

@@ -126,6 +126,9 @@ public abstract class ThrowRangeLab : ILab
                 break;
         }
         m_Board?.Show(m_Shots, m_Current, m_Step == eStep.Flying, Finished);
+        // The range throws its own list: the level's weapon panel would offer other weapons, and a tap there would
+        // arm the thrower with one of them in the middle of the range.
+        if (!HUDManager.IsInstanceNull && HUDManager.Instance.IsWeaponSelectionVisible) HUDManager.Instance.WeaponSelectionVisibility(false);
     }
 
     private void Next(Level i_Level)

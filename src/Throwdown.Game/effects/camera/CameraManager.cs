@@ -34,7 +34,8 @@ public class CameraManager : Singleton<CameraManager>
     private Content.StageFraming? m_Framing;
     private Level? m_FramedLevel;
     private bool m_HasFramed;
-    private float m_FramedCenter;
+    /// <summary>How a perspective pinch has narrowed (below 1) or opened the duel's lens.</summary>
+    private float m_ZoomLens = 1f;
 
     protected override void OnAwakeEvent()
     {
@@ -84,9 +85,36 @@ public class CameraManager : Singleton<CameraManager>
 
     protected override void LateUpdate() => FrameCurrentStage();
 
+    /// <summary>Seconds the framing takes to settle most of the way (an arc coming up, the close-up's lens).</summary>
+    public const float k_EaseSeconds = 0.3f;
+    /// <summary>Air kept above and beside the opponent's drawn arc, in metres.</summary>
+    public const float k_ArcMargin = 0.35f;
+    /// <summary>Air kept under the HUD's top labels and above the banner, as a share of the window's height.</summary>
+    public const float k_BandMargin = 0.02f;
+
+    private DuelSpan m_FittedSpan;
+    private float m_FittedAspect;
+    private DuelFraming.Fit m_Target;
+    private DuelFraming.Fit m_Shown;
+    private float m_ShownLens;
+    private bool m_HoldsArc;
+    private float m_ArcTop, m_ArcMinZ, m_ArcMaxZ;
+
     /// <summary>
-    /// Fits the built stage's span across a narrow window, centred on it. A wide window keeps the stage camera's
-    /// own pose and lens, which see every stage whole; a window resized across the line switches over.
+    /// Where the fighters look when they look at the camera: the stage camera's own place through a duel, however the
+    /// framing slides for the window (a look turns the chest, so the duel would otherwise play differently in a tall
+    /// window), and the camera itself once the win camera's close-up is live.
+    /// </summary>
+    public Vector3 AudiencePoint =>
+        m_WinCamera != null && m_WinCamera.IsLive && m_MainCamera != null ? m_MainCamera.Transform.Position : m_GimbalHome;
+
+    /// <summary>The framing the duel camera is settling on: its lens and its slide from the stage camera's home.</summary>
+    public DuelFraming.Fit Target => m_Target;
+
+    /// <summary>
+    /// Frames the built stage: its span as large as the window allows between the HUD's top labels and the banner,
+    /// with room for the opponent's drawn arc while he aims (held until the player's turn), easing to a new framing
+    /// and snapping when the stage or the window's shape changes. The win camera's close-up keeps the landscape lens.
     /// </summary>
     public void FrameCurrentStage()
     {
@@ -97,17 +125,91 @@ public class CameraManager : Singleton<CameraManager>
             m_Framing.HalfWidth = span.HalfWidth;
             m_Framing.NearDepth = span.NearDepth;
         }
-        bool narrow = m_Framing != null && m_MainCamera != null && m_Framing.Opens(m_MainCamera.Aspect);
-        float center = narrow ? span.Center : 0f;
-        if (m_HasFramed && level == m_FramedLevel && center == m_FramedCenter) return;
+        if (m_MainCamera == null || m_Gimbal == null) return;
+        float aspect = m_MainCamera.Aspect;
+        bool snap = !m_HasFramed || level != m_FramedLevel || aspect != m_FittedAspect;
+        if (level != m_FramedLevel) m_HoldsArc = false;
+        var wanted = WithOpponentArc(level, span);
+        if (snap || wanted != m_FittedSpan)
+        {
+            m_Target = DuelFraming.For(wanted, m_GimbalHome, m_Gimbal.Rotation, aspect, BandsFor(aspect));
+            m_FittedSpan = wanted;
+            m_FittedAspect = aspect;
+        }
+        bool close = m_WinCamera != null && m_WinCamera.IsLive;
+        float lens = close && m_Framing != null ? m_Framing.FieldOfViewFor(aspect) : m_Target.FieldOfView * m_ZoomLens;
+        var before = m_Shown;
+        if (snap)
+        {
+            m_Shown = m_Target;
+            m_ShownLens = lens;
+        }
+        else
+        {
+            float k = 1f - MathF.Exp(-Engine.Timing.Time.UnscaledDeltaTime / k_EaseSeconds);
+            m_Shown = new DuelFraming.Fit(0f, Lerp(m_Shown.Lift, m_Target.Lift, k), Lerp(m_Shown.Along, m_Target.Along, k));
+            m_ShownLens = Lerp(m_ShownLens, lens, k);
+        }
         m_HasFramed = true;
         m_FramedLevel = level;
-        m_FramedCenter = center;
-        if (m_Gimbal != null) m_Gimbal.Position = m_GimbalHome + new Vector3(0f, 0f, center);
+        if (m_Framing != null) m_Framing.Duel = m_ShownLens;
+        m_MainCamera.FieldOfView = m_ShownLens;
+        m_Gimbal.Position = m_GimbalHome + new Vector3(0f, m_Shown.Lift, m_Shown.Along);
+        if (!snap && before.Lift == m_Shown.Lift && before.Along == m_Shown.Along) return;
         // Between levels no virtual camera is live and the brain leaves the camera be: the menus look at the new stage too.
         bool anyLive = (m_GameplayCamera != null && m_GameplayCamera.IsLive) || (m_WinCamera != null && m_WinCamera.IsLive);
-        if (!anyLive && m_MainCamera != null && m_GameplayCamera != null)
+        if (!anyLive && m_GameplayCamera != null)
             m_MainCamera.Transform.SetPositionAndRotation(m_GameplayCamera.Transform.Position, m_GameplayCamera.Transform.Rotation);
+    }
+
+    private static float Lerp(float a, float b, float t) => MathF.Abs(b - a) < 1e-4f ? b : a + (b - a) * t;
+
+    /// <summary>
+    /// The window's share kept clear at the top (down to the HUD's level label) and at the bottom (the banner),
+    /// from the canvas layout: 1080 units across the short side.
+    /// </summary>
+    public static DuelFraming.Bands BandsFor(float i_Aspect)
+    {
+        bool landscape = i_Aspect >= 1f;
+        float canvasHeight = landscape ? 1080f : 1080f / MathF.Max(i_Aspect, 0.1f);
+        float top = Content.HUDTemplate.TopLabelsDepth(landscape) / canvasHeight + k_BandMargin;
+        int height = Math.Max(1, Screen.Height);
+        float bottom = (float)BannerSize.HeightPixels(height, Screen.Dpi) / height + k_BandMargin;
+        return new DuelFraming.Bands(top, bottom);
+    }
+
+    /// <summary>
+    /// The span grown to hold the opponent's drawn arc: measured while he aims, kept through his throw until the
+    /// player's turn, so the camera does not swing back under a weapon still in the air.
+    /// </summary>
+    private DuelSpan WithOpponentArc(Level? i_Level, DuelSpan i_Span)
+    {
+        var state = GameplayController.IsInstanceNull ? eGameplayState.Waiting : GameplayController.Instance.CurrentGameState;
+        if (state is eGameplayState.PlayerTurn or eGameplayState.SelectingWeapon) m_HoldsArc = false;
+        var line = i_Level?.AI?.m_LineRenderer;
+        if (state == eGameplayState.AITurn && line != null && line.PositionCount > 1)
+        {
+            var points = line.Positions;
+            float top = float.MinValue, min = float.MaxValue, max = float.MinValue;
+            for (int i = 0; i < points.Length; i++)
+            {
+                top = MathF.Max(top, points[i].Y);
+                min = MathF.Min(min, points[i].Z);
+                max = MathF.Max(max, points[i].Z);
+            }
+            // Quantised, so an arc that sways with the opponent's breathing does not refit the camera every frame.
+            m_ArcTop = MathF.Ceiling((top + k_ArcMargin) * 4f) / 4f;
+            m_ArcMinZ = MathF.Floor((min - k_ArcMargin) * 4f) / 4f;
+            m_ArcMaxZ = MathF.Ceiling((max + k_ArcMargin) * 4f) / 4f;
+            m_HoldsArc = true;
+        }
+        if (!m_HoldsArc) return i_Span;
+        return i_Span with
+        {
+            MaxY = MathF.Max(i_Span.MaxY, m_ArcTop),
+            MinZ = MathF.Min(i_Span.MinZ, m_ArcMinZ),
+            MaxZ = MathF.Max(i_Span.MaxZ, m_ArcMaxZ),
+        };
     }
 
     /// <summary>A fighter died: the camera turns to the other one, who celebrates.</summary>
@@ -171,10 +273,10 @@ public class CameraManager : Singleton<CameraManager>
         if ((type & eCameraZoomType.Perspective) != 0 && m_MainCamera != null)
         {
             float fov = Clamp(m_MainCamera.FieldOfView + vars.ZoomPerspective.Sensitivity * i_DeltaZoom, vars.ZoomPerspective.Limits);
-            m_MainCamera.FieldOfView = fov;
-            // The stage framing rewrites the lens every frame from its base; the zoom moves that base.
-            var framing = m_MainCamera.GetComponent<Content.StageFraming>();
-            if (framing != null) framing.BaseFieldOfView = fov;
+            // The framing rewrites the lens every frame; the zoom scales what it fits.
+            m_ZoomLens = m_Target.FieldOfView > 0f ? fov / m_Target.FieldOfView : 1f;
+            m_MainCamera.FieldOfView = m_ShownLens = fov;
+            if (m_Framing != null) m_Framing.Duel = fov;
         }
     }
 

@@ -9,7 +9,8 @@ namespace Throwdown.Game.Tests.Duel;
 /// </summary>
 public sealed class DuelHarness : IDisposable
 {
-    public DuelHarness(eLevelStructures i_Structure, int i_Seed = 1, Action<GameConfig>? i_Tune = null)
+    /// <param name="i_Window">The window's size in pixels, when the test looks at the screen.</param>
+    public DuelHarness(eLevelStructures i_Structure, int i_Seed = 1, Action<GameConfig>? i_Tune = null, (int Width, int Height)? i_Window = null)
     {
         var config = ShippedContent.Config();
         var entry = new LevelNumbers { Index = 1, LevelWeaponPool = new() { eWeaponType.Knife }, LevelStructures = new[] { i_Structure } };
@@ -17,6 +18,7 @@ public sealed class DuelHarness : IDisposable
         config.Levels.LoopedLevel = new[] { entry };
         i_Tune?.Invoke(config);
         Game = new GameFixture(config: config, seed: i_Seed);
+        if (i_Window is var (width, height)) Engine.Rendering.Screen.SetSize(width, height);
         GameBoot.Build(Game.Scene, Game.Loop, showSplash: false);
         Game.Host.RunFrames(3);
     }
