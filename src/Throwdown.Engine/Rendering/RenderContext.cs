@@ -17,6 +17,9 @@ public sealed class RenderContext
     internal void Begin(RenderFrame frame, int cullingMask)
     {
         Frame = frame;
+        // The sort keys have the room the frame's mesh list has, so a scene showing more meshes than ever before
+        // (within the frame's reserve) grows neither.
+        if (m_Keys.Length < frame.Meshes.Capacity) Array.Resize(ref m_Keys, frame.Meshes.Capacity);
         CullingMask = cullingMask;
         Culled = 0;
         m_Frustum = Frustum.FromViewProjection(frame.Camera.ViewProjection);

@@ -7,8 +7,11 @@ namespace Throwdown.Engine.Scenes;
 /// </summary>
 internal sealed class CallbackList
 {
-    private readonly List<Component?> m_Items = new();
-    private readonly List<Component> m_PendingAdds = new();
+    // Room for a busy frame from the start (a duel with the level-end screens over it): a list past its room
+    // doubles in the frame that first has that many components on.
+    private readonly List<Component?> m_Items = new(k_Room);
+    private readonly List<Component> m_PendingAdds = new(k_Room / 4);
+    public const int k_Room = 1024;
     private int m_Walking;
     private bool m_HasHoles;
 

@@ -10,7 +10,10 @@ namespace Throwdown.Engine.Scenes;
 /// </summary>
 public sealed class Scene
 {
-    private readonly List<GameObject> m_Roots = new();
+    // Room for a long duel's roots from the start: every thrown weapon leaves its fighter's hand for the root and
+    // lies there, and a list past its room doubles in the frame of that throw.
+    private readonly List<GameObject> m_Roots = new(k_RoomForRoots);
+    public const int k_RoomForRoots = 512;
     private readonly HashSet<GameObject> m_Persistent = new();
     private readonly CallbackList m_Update = new();
     private readonly CallbackList m_FixedUpdate = new();

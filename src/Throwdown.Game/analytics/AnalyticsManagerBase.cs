@@ -251,6 +251,7 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
     {
         // The level's event names are made as it loads, not in the frame it ends.
         m_LevelNames.For(CurrentLevel);
+        if (!InteractionManager.IsInstanceNull) InteractionManager.Instance.RateUsPopUp?.PrepareLevel(CurrentLevel);
         TryRateUs(ePopupMode.LevelLoad);
     }
 

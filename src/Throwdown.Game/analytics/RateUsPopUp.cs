@@ -75,10 +75,29 @@ public class RateUsPopUp : Component
         mark = mark[..(digits + 2)];
         string shown = Store.GetString(k_BlackListKey, "");
         if (shown.AsSpan().IndexOf(mark, StringComparison.Ordinal) >= 0 || Store.GetInt(k_AllowedKey, 1) != 1) return false;
-        Store.SetString(k_BlackListKey, string.Concat(shown.AsSpan(), mark));
+        bool prepared = m_PreparedLevel == i_Level && ReferenceEquals(m_PreparedFrom, shown);
+        Store.SetString(k_BlackListKey, prepared ? m_PreparedList! : string.Concat(shown.AsSpan(), mark));
         ShowRateUs();
         m_IsShownRateUs = true;
         return m_IsShownRateUs;
+    }
+
+    private int m_PreparedLevel = int.MinValue;
+    private string? m_PreparedFrom, m_PreparedList;
+
+    /// <summary>
+    /// As a level loads: when the popup may ask at its end, the list of levels asked at, this one added, is made
+    /// now, so the frame the level is won stores it without making a text.
+    /// </summary>
+    public void PrepareLevel(int i_Level)
+    {
+        if (!Settings.RateUsLevels.Contains(i_Level)) return;
+        string mark = "_" + i_Level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_";
+        string shown = Store.GetString(k_BlackListKey, "");
+        if (shown.Contains(mark, StringComparison.Ordinal)) return;
+        m_PreparedLevel = i_Level;
+        m_PreparedFrom = shown;
+        m_PreparedList = shown + mark;
     }
 
     public void ShowRateUs()

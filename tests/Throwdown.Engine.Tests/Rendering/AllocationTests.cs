@@ -44,4 +44,26 @@ public sealed class AllocationTests
         Assert.True(f.Backend.LastFrame!.Particles.Count > 50);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_scene_that_comes_to_show_many_more_meshes_than_before_is_drawn_without_allocating_within_the_reserved_room()
+    {
+        // A duel's stage fills up as weapons come to lie on it: the frame first shows a few meshes, later hundreds.
+        var f = new RenderFixture();
+        var material = new Material("m");
+        var boxes = new List<MeshRenderer>();
+        for (int i = 0; i < 600; i++)
+        {
+            var r = f.Box("b" + i, new Vector3((i % 30) * 0.1f, (i / 30) * 0.1f, 0), material);
+            r.GameObject.SetActive(i < 10);
+            boxes.Add(r);
+        }
+        f.Engine.Host.RunFrames(5);
+        foreach (var r in boxes) r.GameObject.SetActive(true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Engine.Host.RunFrames(3);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(f.Backend.LastFrame!.Meshes.Count >= 500, $"only {f.Backend.LastFrame.Meshes.Count} meshes were drawn");
+        Assert.True(allocated == 0, $"drawing 600 meshes after 10 allocated {allocated} bytes");
+    }
 }

@@ -238,6 +238,44 @@ public class LifecycleTests
         Assert.False(p.IsInvoking(nameof(Counter.Tick)));
     }
 
+    private sealed class Ticking : Component
+    {
+        public int Frames;
+        protected internal override void Update() => Frames++;
+        protected internal override void LateUpdate() { }
+        protected internal override void FixedUpdate() { }
+    }
+
+    [Fact]
+    public void More_components_on_at_once_than_ever_before_join_the_frame_without_allocating()
+    {
+        // A level's end puts its screens over a duel still running: the most components the frame has ever had.
+        var f = new EngineFixture();
+        var groups = new GameObject[2];
+        var all = new List<Ticking>();
+        for (int g = 0; g < 2; g++)
+        {
+            groups[g] = new GameObject(f.Scene, "group" + g);
+            for (int i = 0; i < 300; i++) all.Add(new GameObject(f.Scene, "t" + i, groups[g].Transform).AddComponent<Ticking>());
+            groups[g].SetActive(false);
+        }
+        // Each group has been on, and off, alone.
+        for (int g = 0; g < 2; g++)
+        {
+            groups[g].SetActive(true);
+            f.Host.RunFrames(2);
+            groups[g].SetActive(false);
+            f.Host.RunFrame();
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        groups[0].SetActive(true);
+        groups[1].SetActive(true);
+        f.Host.RunFrame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.All(all, t => Assert.Equal(3, t.Frames));
+        Assert.Equal(0, allocated);
+    }
+
     private sealed class Counter : Component
     {
         public int Ticks, Others;

@@ -9,6 +9,23 @@ public class TransformTests
         Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
 
     [Fact]
+    public void Objects_let_go_by_their_parent_become_roots_without_allocating()
+    {
+        // Every thrown weapon leaves its fighter's hand for the scene's root and lies there; a long duel leaves hundreds.
+        var scene = new Scene();
+        var hand = new GameObject(scene, "hand").Transform;
+        hand.ReserveChildren(300);
+        var weapons = new List<Transform>();
+        for (int i = 0; i < 300; i++) weapons.Add(new GameObject(scene, "w" + i, hand).Transform);
+        weapons[0].SetParent(null, true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < weapons.Count; i++) weapons[i].SetParent(null, true);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(301, scene.Roots.Count);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void World_pose_composes_parent_scale_rotation_and_position()
     {
         var scene = new Scene();

@@ -18,6 +18,29 @@ public sealed class ConsentAndRateUsTests : IDisposable
     }
 
     [Fact]
+    public void The_ask_at_a_won_level_loaded_before_stores_its_mark_without_making_a_text()
+    {
+        Boot();
+        // The popup has been shown and closed once (its buttons wired).
+        Popup.ShowRateUs();
+        Popup.CloseRateUs();
+        m_Game.Store.SetString(RateUsPopUp.k_BlackListKey, "_6_");
+        StorageManager.Instance.CurrentLevel = 15;
+        AnalyticsManager.Instance.LevelLoaded();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bool shown = Popup.TryShowRateUsOnSpecificLevel(15, ePopupMode.LevelComplete);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(shown);
+        Assert.Equal("_6__15_", m_Game.Store.GetString(RateUsPopUp.k_BlackListKey));
+        Assert.Equal(0, allocated);
+        // Asked at before: not again, and still without a text.
+        Popup.CloseRateUs();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.False(Popup.TryShowRateUsOnSpecificLevel(15, ePopupMode.LevelComplete));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void The_consent_screen_opens_when_required_shows_its_texts_and_accepting_is_stored_for_good()
     {
         m_Game.Config.Menus.GDPR.IsGDPRRequired = true;

@@ -59,7 +59,8 @@ public sealed class RewardPictureTests : IDisposable
     public void Won_levels_one_after_another_end_and_open_the_reward_screen_without_the_games_code_allocating_after_the_first_two()
     {
         // As a player meets it: level 1's progress, level 2's first won item, then back to the progress and
-        // another item (4), each screen up for its fade-in, its fill and the needle's swing.
+        // another item (4), an interstitial counting down as level 5 loads, each screen up for its fade-in, its
+        // fill and the needle's swing.
         m_Game.BootManagers();
         m_Game.Host.RunFrame();
         var reward = MenuManager.Instance.GetMenuScreen<Screen_LevelCompletedReward>()!;
@@ -67,7 +68,7 @@ public sealed class RewardPictureTests : IDisposable
         StorageManager.Instance.CurrentLevel = 1;
         GameManager.Instance.ResetGame();
         m_Game.Host.RunFrames(5);
-        for (int level = 1; level <= 4; level++)
+        for (int level = 1; level <= 6; level++)
         {
             // The screen's close loaded this level, as the game goes on after a reward.
             Assert.Equal(level, StorageManager.Instance.CurrentLevel);

@@ -37,6 +37,10 @@ public class HouseAdScreen : Component
     private eKind m_Kind;
     private float m_Elapsed;
     private int m_ShownSeconds = -1;
+
+    // The count-down's texts, each written once: an ad counts down a second at a time over the menus.
+    private static readonly string[] s_Seconds = Enumerable.Range(0, 61).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+    private static readonly string[] s_Notes = s_Seconds.Select(n => n + " " + k_InterstitialNote).ToArray();
     private float m_CloseAfter;
     private float m_Duration;
     private bool m_Rewarded;
@@ -155,8 +159,9 @@ public class HouseAdScreen : Component
             if (left != m_ShownSeconds)
             {
                 m_ShownSeconds = left;
-                Countdown.Text = left > 0 ? left.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
-                if (Note != null && m_Kind == eKind.Interstitial && left > 0) Note.Text = Countdown.Text + " " + k_InterstitialNote;
+                Countdown.Text = left <= 0 ? "" : left < s_Seconds.Length ? s_Seconds[left] : left.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                if (Note != null && m_Kind == eKind.Interstitial && left > 0)
+                    Note.Text = left < s_Notes.Length ? s_Notes[left] : Countdown.Text + " " + k_InterstitialNote;
             }
             Countdown.Transform.Parent!.GameObject.SetActive(left > 0);
         }
