@@ -168,7 +168,7 @@ public sealed class PhysicsWorld : IEngineSystem
             m_Sweep.Clear();
             for (int i = 0; i < m_Bodies.Count; i++) BeforeStep(m_Bodies[i], dt);
             long solverStarted = Stopwatch.GetTimestamp();
-            m_Triggers.SenseDynamic(m_Colliders);
+            m_Triggers.SenseDynamic(m_Bodies, m_Colliders);
             Solver.Step(dt);
             m_Sweep.Run();
             solver = Stopwatch.GetTimestamp() - solverStarted;

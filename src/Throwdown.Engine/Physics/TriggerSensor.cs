@@ -20,7 +20,17 @@ internal sealed class TriggerSensor
     private readonly QueryReportFixtureDelegate m_Report;
     private Fixture? m_Probe;
     private AetherTransform m_ProbeTransform;
-    private bool m_WithDynamic;
+    private Pass m_Pass;
+
+    private enum Pass : byte
+    {
+        /// <summary>Before the step: a kinematic body's shapes against dynamic bodies.</summary>
+        KinematicWithDynamic,
+        /// <summary>Before the step: a trigger on a dynamic body or the scenery against dynamic bodies and the scenery.</summary>
+        TriggerWithOthers,
+        /// <summary>After the step: a kinematic body's shapes against the scenery and other kinematic bodies.</summary>
+        KinematicWithStill,
+    }
 
     public TriggerSensor(World solver, ContactTracker tracker)
     {
@@ -30,19 +40,23 @@ internal sealed class TriggerSensor
     }
 
     /// <summary>
-    /// Before the solver's step, at the poses its own contact pass would see: every trigger's pairs with
-    /// dynamic bodies (a fire and a fighter's parts, a thrown animal and the stage), tested from the trigger's side.
+    /// Before the solver's step, at the poses its own contact pass would see: every trigger pair with a dynamic
+    /// body (a fire and a fighter's parts, a thrown animal and the stage, a ball rolling through a zone on the
+    /// scenery). The kinematic bodies go first, in the order of <paramref name="bodies"/>, then the other
+    /// triggers in the order of <paramref name="colliders"/>, so pairs are always found, and their hooks run,
+    /// in the same order.
     /// </summary>
-    public void SenseDynamic(List<Collider> colliders)
+    public void SenseDynamic(List<Rigidbody> bodies, List<Collider> colliders)
     {
-        m_WithDynamic = true;
+        m_Pass = Pass.KinematicWithDynamic;
+        ProbeKinematic(bodies);
+        m_Pass = Pass.TriggerWithOthers;
         for (int i = 0; i < colliders.Count; i++)
         {
-            var collider = colliders[i];
-            var fixture = collider.Fixture;
+            var fixture = colliders[i].Fixture;
             if (fixture == null || !fixture.IsSensor) continue;
             var body = fixture.Body;
-            if (body == null || !body.Enabled) continue;
+            if (body == null || body.BodyType == BodyType.Kinematic || !body.Enabled) continue;
             body.GetTransform(out m_ProbeTransform);
             Probe(fixture);
         }
@@ -52,7 +66,13 @@ internal sealed class TriggerSensor
     /// <summary>After the step: the kinematic bodies' pairs with static and kinematic ones, then the pairs no longer found end.</summary>
     public void Sense(List<Rigidbody> bodies)
     {
-        m_WithDynamic = false;
+        m_Pass = Pass.KinematicWithStill;
+        ProbeKinematic(bodies);
+        m_Tracker.EndUnsensed();
+    }
+
+    private void ProbeKinematic(List<Rigidbody> bodies)
+    {
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i].Body;
@@ -62,7 +82,6 @@ internal sealed class TriggerSensor
             for (int f = 0; f < fixtures.Count; f++) Probe(fixtures[f]);
         }
         m_Probe = null;
-        m_Tracker.EndUnsensed();
     }
 
     private void Probe(Fixture fixture)
@@ -84,19 +103,28 @@ internal sealed class TriggerSensor
         // A body's own shapes never meet.
         if (otherBody == probeBody) return true;
         if (!probe.IsSensor && !other.IsSensor) return true;
-        if (m_WithDynamic)
+        bool beforeStep = m_Pass != Pass.KinematicWithStill;
+        switch (m_Pass)
         {
-            // Before the step: the pairs the solver would have made, one side dynamic.
-            if (probeBody.BodyType != BodyType.Dynamic && otherBody.BodyType != BodyType.Dynamic) return true;
-            if (JoinedApart(probeBody, otherBody)) return true;
+            case Pass.KinematicWithDynamic:
+                if (otherBody.BodyType != BodyType.Dynamic) return true;
+                break;
+            case Pass.TriggerWithOthers:
+                // Pairs with kinematic bodies were found from the kinematic side.
+                if (otherBody.BodyType == BodyType.Kinematic) return true;
+                if (probeBody.BodyType != BodyType.Dynamic && otherBody.BodyType != BodyType.Dynamic) return true;
+                break;
+            default:
+                if (otherBody.BodyType == BodyType.Dynamic) return true;
+                break;
         }
-        // After it: a kinematic body's pairs with static and kinematic ones.
-        else if (otherBody.BodyType == BodyType.Dynamic) return true;
+        // The pairs the solver would have made: bodies welded apart never meet.
+        if (beforeStep && JoinedApart(probeBody, otherBody)) return true;
         if (probe.Tag is not Collider a || other.Tag is not Collider b) return true;
         if (!Filtered(probe, other)) return true;
         // A pair nobody hears is not worth the shape test.
         if (!ContactHooks.HearsTriggers(a) && !ContactHooks.HearsTriggers(b)) return true;
-        if (m_WithDynamic && !Active(probeBody) && !Active(otherBody))
+        if (beforeStep && !Active(probeBody) && !Active(otherBody))
         {
             // The solver tests a pair only while one of its bodies is awake; a resting pair keeps what it had.
             m_Tracker.KeepSensed(a, b);
