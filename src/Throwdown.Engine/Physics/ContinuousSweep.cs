@@ -3,7 +3,6 @@ using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
-using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 
@@ -44,7 +43,7 @@ internal sealed class ContinuousSweep
         m_Core = new DistanceProxy(new CircleShape(0.01f, 1f), 0);
     }
 
-    /// <summary>Bodies swept after the last step (for tests and the lab).</summary>
+    /// <summary>Bodies swept after the last step (for tests).</summary>
     public int LastSweptCount { get; private set; }
 
     /// <summary>Bodies put back to a first impact after the last step.</summary>
@@ -53,7 +52,7 @@ internal sealed class ContinuousSweep
     /// <summary>Marks <paramref name="rb"/> for a sweep after the coming step; its pose now is where its path starts.</summary>
     public void Add(Rigidbody rb) => m_Fast.Add(rb);
 
-    /// <summary>Forgets the marks without sweeping (a step that did not run).</summary>
+    /// <summary>Forgets marks left by a step that never reached its sweep (the solver threw).</summary>
     public void Clear() => m_Fast.Clear();
 
     /// <summary>
