@@ -49,18 +49,11 @@ internal sealed class ContactTracker
     }
 
     /// <summary>
-    /// A trigger pair the solver would follow is kept only when a side hears trigger hooks: the solver tests a
-    /// trigger's overlap at every step with a shape test that allocates, so a fighter's volume resting among the
-    /// rocks at his feet would cost memory every frame to tell nobody anything. Solid pairs are always kept.
+    /// The solver keeps the solid pairs only: it would test a trigger's overlap at every step with a shape test
+    /// that builds both outlines' vertex arrays, so every trigger pair is the layer's own
+    /// (<see cref="TriggerSensor"/>, on the outlines kept with the colliders).
     /// </summary>
-    private static bool ShouldTrack(Fixture a, Fixture b)
-    {
-        if (!a.IsSensor && !b.IsSensor) return true;
-        // A kinematic trigger's pair with a dynamic body is sensed by the layer, on the outlines it keeps.
-        if (KinematicTriggerSensor.LeavesToSensor(a, b)) return false;
-        if (a.Tag is not Collider ca || b.Tag is not Collider cb) return true;
-        return ContactHooks.HearsTriggers(ca) || ContactHooks.HearsTriggers(cb);
-    }
+    private static bool ShouldTrack(Fixture a, Fixture b) => !TriggerSensor.LeavesToSensor(a, b);
 
     public int PairCount => m_Pairs.Count;
 
@@ -137,8 +130,8 @@ internal sealed class ContactTracker
     }
 
     /// <summary>
-    /// The layer's own overlap test found <paramref name="a"/> and <paramref name="b"/> touching this step: the
-    /// solver makes no contacts between a kinematic body and one that is not dynamic, triggers included.
+    /// The layer's own overlap test found the trigger pair <paramref name="a"/> and <paramref name="b"/>
+    /// touching this step.
     /// </summary>
     public void Sensing(Collider a, Collider b)
     {

@@ -41,7 +41,7 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly List<Collider> m_Scratch = new(64);
     private readonly LayerCollisionMatrix m_Layers = new();
     private readonly ContactTracker m_Contacts;
-    private readonly KinematicTriggerSensor m_KinematicTriggers;
+    private readonly TriggerSensor m_Triggers;
     private readonly PhysicsQueries m_Queries;
     private readonly ContinuousSweep m_Sweep = new();
     private readonly Body m_Ground;
@@ -67,7 +67,7 @@ public sealed class PhysicsWorld : IEngineSystem
         // And in the buffers it grows the first time a step needs more (a duel holds about seventy bodies at its busiest).
         SolverRoom.Reserve(Solver, broadPhase);
         m_Contacts = new ContactTracker(Solver);
-        m_KinematicTriggers = new KinematicTriggerSensor(Solver, m_Contacts);
+        m_Triggers = new TriggerSensor(Solver, m_Contacts);
         m_Queries = new PhysicsQueries(Solver);
         m_Ground = Solver.CreateBody(AVector2.Zero, 0f, BodyType.Static);
         m_OnLayerChanged = OnLayerChanged;
@@ -168,14 +168,14 @@ public sealed class PhysicsWorld : IEngineSystem
             m_Sweep.Clear();
             for (int i = 0; i < m_Bodies.Count; i++) BeforeStep(m_Bodies[i], dt);
             long solverStarted = Stopwatch.GetTimestamp();
-            m_KinematicTriggers.SenseDynamic(m_Bodies);
+            m_Triggers.SenseDynamic(m_Bodies, m_Colliders);
             Solver.Step(dt);
             m_Sweep.Run();
             solver = Stopwatch.GetTimestamp() - solverStarted;
             StepCount++;
             SortByDepth();
             for (int i = 0; i < m_Bodies.Count; i++) AfterStep(m_Bodies[i]);
-            m_KinematicTriggers.Sense(m_Bodies);
+            m_Triggers.Sense(m_Bodies);
             BreakJoints();
         }
         m_Contacts.Deliver();

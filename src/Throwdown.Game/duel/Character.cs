@@ -119,8 +119,10 @@ public abstract class Character : Component
     public void CharacterReset(Vector3 i_Position, Quaternion i_Rotation)
     {
         Transform.SetParent(null, true);
-        m_Puppet?.Teleport(i_Position, i_Rotation);
+        // Idle first: the body is moved onto the skeleton's pose, which must be the stance he stands in, not the
+        // fall, get-up or bite he was in the middle of.
         m_AnimatorController?.Animator?.Play(FighterAnimatorGraph.Idle, FighterAnimatorGraph.k_BaseLayer);
+        m_Puppet?.Teleport(i_Position, i_Rotation);
         m_StandPosition = i_Position;
         m_StandRotation = i_Rotation;
         m_HasStand = true;

@@ -236,6 +236,68 @@ public class ContactTests
         Assert.True(allocated == 0, $"ten steps inside the fire allocated {allocated} bytes");
     }
 
+    [Theory]
+    // what the still object is, and whether the moving ball is the trigger
+    [InlineData("static trigger", false)]
+    [InlineData("static collider", true)]
+    [InlineData("resting trigger body", false)]
+    [InlineData("resting body", true)]
+    [InlineData("resting trigger body", true)]
+    public void A_moving_body_crossing_a_trigger_is_heard_entering_staying_and_leaving_at_no_cost(string still, bool movingTrigger)
+    {
+        // A thrown animal is a trigger on a dynamic body, passing the stage and the fighters' parts; a ball
+        // rolling through a trigger zone on the scenery is the other way round. The layer senses those pairs on
+        // the outlines it keeps, so the steps spent inside cost nothing.
+        var rig = new PhysicsRig();
+        rig.World.Gravity = Vector3.Zero;
+        var zone = rig.Box("zone", new Vector3(0f, 0f, 1f), new Vector3(1f, 1f, 0.6f));
+        zone.GetComponent<BoxCollider>()!.IsTrigger = still.Contains("trigger");
+        if (still.StartsWith("resting")) zone.AddComponent<Rigidbody>();
+        var zoneLog = zone.AddComponent<TriggerStayCounter>();
+        var ball = rig.Ball("ball", Vector3.Zero, radius: 0.1f);
+        ball.GetComponent<SphereCollider>()!.IsTrigger = movingTrigger;
+        var ballLog = ball.GameObject.AddComponent<TriggerStayCounter>();
+        ball.Velocity = new Vector3(0f, 0f, 1f);
+        // The ball is inside from 0.6 m to 1.4 m of its way: after 1 s it is in the middle of the zone.
+        for (int i = 0; i < 50; i++) rig.World.Step(0.02f);
+        Assert.Equal((1, 0), (zoneLog.Enters, zoneLog.Exits));
+        int stays = zoneLog.Stays;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) rig.World.Step(0.02f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(stays + 10, zoneLog.Stays);
+        for (int i = 0; i < 60; i++) rig.World.Step(0.02f);
+        Assert.Equal((1, 1), (zoneLog.Enters, zoneLog.Exits));
+        Assert.InRange(zoneLog.Stays, 37, 42);
+        Assert.Equal((zoneLog.Enters, zoneLog.Stays, zoneLog.Exits), (ballLog.Enters, ballLog.Stays, ballLog.Exits));
+        // A trigger pushes nothing, and the zone's body is still where it was.
+        Assert.Equal(1f, ball.Velocity.Z, 4);
+        Assert.Equal(1f, zone.Transform.Position.Z, 4);
+        Assert.True(allocated == 0, $"ten steps inside the {still} allocated {allocated} bytes");
+    }
+
+    [Fact]
+    public void A_body_falling_asleep_in_a_trigger_stays_inside_until_it_is_knocked_out()
+    {
+        // A rock that came to rest in a fire on the scenery: while it sleeps the pair keeps what it had (no
+        // exit, no stays heard), and once knocked out of the zone it leaves.
+        var rig = new PhysicsRig();
+        rig.Ground();
+        var zone = rig.Box("zone", new Vector3(0f, 0.5f, 0f), new Vector3(1f, 1f, 1f));
+        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var zoneLog = zone.AddComponent<TriggerStayCounter>();
+        var rock = rig.Ball("rock", new Vector3(0f, 0.3f, 0f), radius: 0.1f);
+        for (int i = 0; i < 150; i++) rig.World.Step(0.02f);
+        Assert.False(rock.Body!.Awake, "the rock fell asleep");
+        int stays = zoneLog.Stays;
+        for (int i = 0; i < 50; i++) rig.World.Step(0.02f);
+        Assert.Equal((1, 0, stays), (zoneLog.Enters, zoneLog.Exits, zoneLog.Stays));
+        rock.Velocity = new Vector3(0f, 0f, 3f);
+        for (int i = 0; i < 50; i++) rig.World.Step(0.02f);
+        Assert.Equal((1, 1), (zoneLog.Enters, zoneLog.Exits));
+        Assert.True(rock.Transform.Position.Z > 0.7f, $"the rock left the zone: {rock.Transform.Position}");
+    }
+
     [Fact]
     public void A_listener_meeting_its_first_trigger_builds_nothing_in_the_step()
     {

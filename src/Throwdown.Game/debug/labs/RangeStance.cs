@@ -5,8 +5,8 @@ namespace Throwdown.Game.Debug.Labs;
 
 /// <summary>
 /// Whether a fighter of the range stands ready on his stand: balanced (not knocked over, not getting up), his hips
-/// at standing height over the stand and still. A fighter is put back on his stand in his standing pose: the idle
-/// clip is set before the body is moved onto the skeleton, so the body takes the pose he stands in, not the fall or
+/// at standing height over the stand and still. A fighter is put back on his stand by his own reset, which sets the
+/// idle clip before it moves the body onto the skeleton, so the body takes the pose he stands in, not the fall or
 /// get-up he was in the middle of.
 /// </summary>
 public sealed class RangeStance
@@ -35,7 +35,6 @@ public sealed class RangeStance
     {
         m_Stand = i_Stand;
         m_Facing = i_Facing;
-        m_Fighter.m_AnimatorController?.Animator?.Play(FighterAnimatorGraph.Idle, FighterAnimatorGraph.k_BaseLayer);
         m_Fighter.CharacterReset(i_Stand, i_Facing);
         // The height his hips stand at, taken the first time he is put on his stand fresh.
         if (float.IsNaN(m_HipsHeight)) m_HipsHeight = Hips.Y - i_Stand.Y;
