@@ -79,7 +79,7 @@ public static class AdsTemplate
         var tagline = Text(holder.Transform, "Tagline", "", 26, Grey, 0f, TextAnchor.MiddleLeft);
         tagline.RectTransform.Stretch(96, 4, 160, 44);
         var badge = Rect(holder.Transform, "Badge").Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(120, 56)).Image(UiArt.Pill, Blue, sliced: true);
-        Text(badge.Transform, "Text", HouseAdScreen.k_AdBadge, 30, Color.White);
+        var badgeText = Text(badge.Transform, "Text", HouseAdScreen.k_AdBadge, 30, Color.White);
         var shine = Rect(holder.Transform, "Shine").Place(new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 140)).Image(null, Color.White.WithAlpha(0.35f));
         shine.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f);
         view.Root = holder.GameObject;
@@ -90,6 +90,8 @@ public static class AdsTemplate
         view.Shine = shine;
         view.Title = title;
         view.Tagline = tagline;
+        view.Badge = badge.RectTransform;
+        view.BadgeText = badgeText;
     }
 
     private static void BuildCrossPromo(Transform root)
@@ -178,8 +180,6 @@ public static class AdsTemplate
 
         var badge = Rect(content.Transform, "AdBadge").Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -40), new Vector2(140, 64)).Image(UiArt.Pill, Blue, sliced: true);
         Text(badge.Transform, "Text", HouseAdScreen.k_AdBadge, 36, Color.White);
-        var placement = Text(content.Transform, "Placement", "", 24, Grey, new Vector2(0, 1), new Vector2(220, -130), new Vector2(360, 40));
-        placement.Alignment = TextAnchor.MiddleLeft;
 
         var countHolder = Rect(content.Transform, "CountdownHolder").Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-170, -40), new Vector2(110, 110));
         countHolder.Image(UiArt.Circle, Color.Black.WithAlpha(0.55f));
@@ -210,7 +210,6 @@ public static class AdsTemplate
         screen.Tagline = tagline;
         screen.Countdown = countdown;
         screen.Note = note;
-        screen.Placement = placement;
         screen.Progress = bar;
         screen.CloseButton = close;
         screen.CallToAction = cta.RectTransform();

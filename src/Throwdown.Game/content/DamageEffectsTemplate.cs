@@ -14,6 +14,9 @@ namespace Throwdown.Game.Content;
 public static class DamageEffectsTemplate
 {
     public const string k_HeadShotText = "HEADSHOT!";
+    /// <summary>Line heights of the damage number and the head-shot label, in metres.</summary>
+    public const float k_DamageNumberSize = 0.55f;
+    public const float k_HeadShotSize = 0.5f;
     private static readonly Color s_Blood = Color.FromHex("#C8202A");
     private static readonly Color s_BloodDark = Color.FromHex("#7E0E16");
     private static readonly Color s_Smoke = Color.FromHex("#F2F2F2");
@@ -32,7 +35,7 @@ public static class DamageEffectsTemplate
         scaler.FinalScale = Vector3.One;
         var text = new GameObject(scene, "Text", root.Transform);
         var label = text.AddComponent<TextLabel3D>();
-        label.Size = 0.55f;
+        label.Size = k_DamageNumberSize;
         label.OutlineWidth = 0.1f;
         root.AddComponent<PopUpTextDamage>();
         return root;
@@ -43,7 +46,7 @@ public static class DamageEffectsTemplate
         var root = new GameObject(scene, "HeadShotVFX");
         var label = new GameObject(scene, "Text", root.Transform).AddComponent<TextLabel3D>();
         label.Text = k_HeadShotText;
-        label.Size = 0.5f;
+        label.Size = k_HeadShotSize;
         label.Color = s_HeadShot;
         label.OutlineWidth = 0.12f;
         root.AddComponent<HeadShotEffect>();

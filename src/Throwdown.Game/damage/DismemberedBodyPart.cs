@@ -12,8 +12,6 @@ namespace Throwdown.Game.Damage;
 /// </summary>
 public class DismemberedBodyPart : Component
 {
-    /// <summary>How far above a struck head the head-shot label appears.</summary>
-    public static readonly Vector3 k_HeadShotOffset = new(0f, 0.8f, 0f);
 
     public eBodyPart m_Part;
     public BrokenBody? m_BrokenPart;
@@ -61,11 +59,20 @@ public class DismemberedBodyPart : Component
 
     public static bool IsHeadShotWeapon(Throwables i_Throwable) => i_Throwable is CutterThrowable or HitterThrowable;
 
+    /// <summary>The label over the head, beside the column the blow's damage number rises in (<see cref="HitLabelLayout"/>).</summary>
     private void SpawnHeadShot()
     {
         if (PoolManager.IsInstanceNull) return;
-        PoolManager.Instance.Dequeue(ePoolType.HeadShotVFX, Transform.Position + k_HeadShotOffset);
+        var level = LevelManager.IsInstanceNull ? null : LevelManager.Instance.CurrentLevelStructure;
+        float middle = level != null ? level.m_Span.Center : 0f;
+        var head = Transform.Position;
+        var at = HitLabelLayout.HeadShotAt(head, head.Z, middle, HeadShotWidth, NumberWidth);
+        PoolManager.Instance.Dequeue(ePoolType.HeadShotVFX, at);
     }
+
+    // Measured with the run's own font each time: a head shot is rare, and the measure allocates nothing.
+    private static float HeadShotWidth => HitLabelLayout.WidthOf(Content.DamageEffectsTemplate.k_HeadShotText, Content.DamageEffectsTemplate.k_HeadShotSize);
+    private static float NumberWidth => HitLabelLayout.WidthOf(HitLabelLayout.k_WidestNumber, Content.DamageEffectsTemplate.k_DamageNumberSize);
 
     /// <summary>
     /// Cuts this part off, with every part that hangs from it (deepest first): its loose limb flies off, blood

@@ -200,10 +200,33 @@ public class HUDManager : Singleton<HUDManager>
         m_PopUpText?.ChangeText(i_String);
     }
 
+    /// <summary>The longest the turn banner waits for a hit's labels to go, in real seconds.</summary>
+    public const float k_BannerWaitSeconds = 1.2f;
+    private float m_BannerWaited;
+
+    /// <summary>
+    /// Pops the turn banner; while a hit's head-shot label or damage number is up it waits for them to go (up to
+    /// <see cref="k_BannerWaitSeconds"/>), since the banner crosses the top of the stage where they float.
+    /// </summary>
     public void PlayPopText()
     {
         m_PopTextPlays++;
-        m_PopUpText?.PlayAnimation();
+        if (m_PopUpText == null) return;
+        if (!HitLabelLayout.AnyShowing())
+        {
+            m_PopUpText.PlayAnimation();
+            return;
+        }
+        m_PopUpText.ReadyAnimation();
+        m_BannerWaited = 0f;
+    }
+
+    protected override void Update()
+    {
+        if (m_PopUpText == null || !m_PopUpText.IsReadied) return;
+        m_BannerWaited += Engine.Timing.Time.UnscaledDeltaTime;
+        if (HitLabelLayout.AnyShowing() && m_BannerWaited < k_BannerWaitSeconds) return;
+        m_PopUpText.PlayReadied();
     }
 
     public void PopTextVisibility(bool i_Visibility) => m_PopUpText?.PopTextVisibility(i_Visibility);

@@ -179,9 +179,38 @@ public class PopText : Component
     public void PlayPunchAnimation()
     {
         SetRefs();
-        var p = Menus.PopUpTextParameters;
         ResetPopText();
         RandomRotation();
+        Punch();
+    }
+
+    /// <summary>
+    /// Readies the banner (its tilt drawn now, in its place in the game's random sequence) to pop at
+    /// <see cref="PlayReadied"/>: the HUD holds it back while a hit's labels are up.
+    /// </summary>
+    public void ReadyAnimation()
+    {
+        if (!Menus.PopUpTextParameters.UsePopText) return;
+        SetRefs();
+        ResetPopText();
+        RandomRotation();
+        m_Readied = true;
+    }
+
+    public bool IsReadied => m_Readied;
+
+    public void PlayReadied()
+    {
+        if (!m_Readied) return;
+        Punch();
+    }
+
+    private bool m_Readied;
+
+    private void Punch()
+    {
+        var p = Menus.PopUpTextParameters;
+        m_Readied = false;
         GameObject.SetActive(true);
         Transform.TweenPunchScale(new Vector3(p.PunchLength, p.PunchLength, p.PunchLength), p.PunchDuration, p.PunchVibrator, p.PunchElasticity)
             .OnComplete(m_OnPunchFinished);
@@ -196,6 +225,7 @@ public class PopText : Component
     public void ResetPopText()
     {
         SetRefs();
+        m_Readied = false;
         GameObject.SetActive(false);
         Transform.LocalScale = m_OriginalScale;
         Transform.LocalRotation = m_OriginalRotation;
@@ -267,7 +297,8 @@ public class HowToPlay : Component
     private void Follow()
     {
         SetRefs();
-        if (m_Group != null) m_Group.Alpha = PlayerMayAct() ? 1f : 0f;
+        // A hit's head-shot label and damage number float where the hint stands: they come first.
+        if (m_Group != null) m_Group.Alpha = PlayerMayAct() && !HitLabelLayout.AnyShowing() ? 1f : 0f;
     }
 
     public void TutorialVisibility(bool i_Value) => GameObject.SetActive(i_Value);

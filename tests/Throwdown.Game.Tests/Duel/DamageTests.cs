@@ -100,7 +100,17 @@ public class DamageTests
         head.PushBodyPart(5f, new Vector3(0, 0, 20f), head.Transform.Position, thrown);
         var vfx = PoolManager.Instance.ActiveObjects[ePoolType.HeadShotVFX].List;
         Assert.Equal(label, vfx.Count == 1);
-        if (label) Assert.Equal(head.Transform.Position + new Vector3(0, 0.8f, 0), vfx[0].Transform.Position);
+        if (label)
+        {
+            // Just over the head, and beside the column the blow's number rises in, on the stage's middle side
+            // (the opponent stands on the right).
+            var at = vfx[0].Transform.Position;
+            var over = head.Transform.Position;
+            Assert.Equal(over.Y + HitLabelLayout.k_OverHead, at.Y, 3);
+            float clear = HitLabelLayout.WidthOf(Throwdown.Game.Content.DamageEffectsTemplate.k_HeadShotText, Throwdown.Game.Content.DamageEffectsTemplate.k_HeadShotSize) * 0.5f
+                + HitLabelLayout.WidthOf(HitLabelLayout.k_WidestNumber, Throwdown.Game.Content.DamageEffectsTemplate.k_DamageNumberSize) * 0.5f;
+            Assert.True(over.Z - at.Z >= clear, $"the label stands {over.Z - at.Z} m towards the middle from the head, {clear} m clears the number");
+        }
 
         head.PushAllBody(new Vector3(0, 2f, 3f), 20f, thrown);
         Assert.Equal(100f - damage, duel.AI.DismemberedManager!.BodyHealth, 3);

@@ -29,7 +29,7 @@ public class HouseAdScreen : Component
     public RectTransform? Rays;
     public RectTransform? Figure;
     public Image? Head, Body, LegLeft, LegRight, WeaponShape, CardFace;
-    public Label? Title, Tagline, Countdown, Note, Placement;
+    public Label? Title, Tagline, Countdown, Note;
     public Image? Progress;
     public ExtendedButton? CloseButton;
     public RectTransform? CallToAction;
@@ -55,6 +55,8 @@ public class HouseAdScreen : Component
     /// <summary>A rewarded video has played to its end and paid.</summary>
     public bool IsRewardEarned => m_Rewarded;
     public HouseCreative? Creative { get; private set; }
+    /// <summary>The placement the ad was asked for: the unit's business, never shown to the player.</summary>
+    public string PlacementId { get; private set; } = "";
     public float SecondsLeft => m_Kind == eKind.RewardVideo && !m_Rewarded ? MathF.Max(0f, m_Duration - m_Elapsed) : MathF.Max(0f, m_CloseAfter - m_Elapsed);
 
     private static HouseAdsEditor Settings => BuildSettings.Current.AdsMediation.HouseAds;
@@ -102,7 +104,7 @@ public class HouseAdScreen : Component
         m_OnHidden = i_OnHidden;
         Creative = i_Creative;
         Paint(i_Creative);
-        if (Placement != null) Placement.Text = i_Placement;
+        PlacementId = i_Placement;
         Root?.SetActive(true);
         CloseButton?.GameObject.SetActive(false);
     }

@@ -16,7 +16,9 @@ public class HouseBannerView : Component
     public GameObject? Root;
     public RectTransform? Strip;
     public Image? Ground, Swatch, SwatchPicture, Shine;
-    public Label? Title, Tagline;
+    public Label? Title, Tagline, BadgeText;
+    public RectTransform? Badge;
+    private bool m_HasPicture;
 
     private float m_Elapsed;
 
@@ -51,8 +53,9 @@ public class HouseBannerView : Component
         {
             SwatchPicture.Sprite = picture ?? UiArt.Star;
             SwatchPicture.Color = Color.White;
-            SwatchPicture.RectTransform.SizeDelta = picture != null ? new Vector2(62, 62) : new Vector2(40, 40);
         }
+        m_HasPicture = picture != null;
+        Resize();
     }
 
     /// <summary>Pixels of the picture on the banner's disc.</summary>
@@ -85,12 +88,78 @@ public class HouseBannerView : Component
         }
     }
 
-    /// <summary>Gives the strip the banner's height on this screen, in the canvas's units.</summary>
+    /// <summary>Gives the strip the banner's height on this screen, in the canvas's units, and lays its parts out for it.</summary>
     public void Resize()
     {
         if (Strip == null) return;
         var canvas = Strip.RootCanvas;
         float scale = canvas != null && canvas.ScaleFactor > 0f ? canvas.ScaleFactor : 1f;
-        Strip.SizeDelta = new Vector2(Strip.SizeDelta.X, BannerSize.HeightPixels(Screen.Height, Screen.Dpi) / scale);
+        float height = BannerSize.HeightPixels(Screen.Height, Screen.Dpi) / scale;
+        Strip.SizeDelta = new Vector2(Strip.SizeDelta.X, height);
+        LayOut(height);
+    }
+
+    /// <summary>The title's line height as a share of the strip's height; the tagline's is <see cref="k_TaglineShare"/>.</summary>
+    public const float k_TitleShare = 0.42f;
+    public const float k_TaglineShare = 0.3f;
+
+
+    /// <summary>
+    /// The picture's disc, the two lines and the ad badge grow with the strip: the strip's height is the banner rule's
+    /// (a few millimetres of the screen), while the canvas scales with the window, so texts of a fixed size came out
+    /// tiny on a tablet's strip.
+    /// </summary>
+    private void LayOut(float h)
+    {
+        float pad = h * 0.12f;
+        float disc = h * 0.8f;
+        if (Swatch != null)
+        {
+            Swatch.RectTransform.SizeDelta = new Vector2(disc, disc);
+            Swatch.RectTransform.AnchoredPosition = new Vector2(pad, 0f);
+        }
+        if (SwatchPicture != null)
+        {
+            float picture = disc * (m_HasPicture ? 0.94f : 0.6f);
+            SwatchPicture.RectTransform.SizeDelta = new Vector2(picture, picture);
+        }
+        float badgeWidth = h * 1.5f;
+        if (Badge != null)
+        {
+            Badge.SizeDelta = new Vector2(badgeWidth, h * 0.6f);
+            Badge.AnchoredPosition = new Vector2(-pad, 0f);
+        }
+        if (BadgeText != null) SetSize(BadgeText, h * 0.36f);
+        float left = pad + disc + pad;
+        float right = pad + badgeWidth + pad;
+        // Each line's box is its font's line height (the CJK font's is nearly one and a half sizes), centred on the
+        // line's place; the boxes may overlap a little where there is no ink, and a long name still shrinks to fit.
+        float line = LineHeightShare();
+        if (Title != null)
+        {
+            float box = h * k_TitleShare * line;
+            Title.RectTransform.Stretch(left, h * 0.7f - box * 0.5f, right, h * 0.3f - box * 0.5f);
+            SetSize(Title, h * k_TitleShare);
+        }
+        if (Tagline != null)
+        {
+            float box = h * k_TaglineShare * line;
+            Tagline.RectTransform.Stretch(left, h * 0.25f - box * 0.5f, right, h * 0.75f - box * 0.5f);
+            SetSize(Tagline, h * k_TaglineShare);
+        }
+    }
+
+    /// <summary>The font's line height over its size.</summary>
+    private static float LineHeightShare()
+    {
+        float size = 100f;
+        float line = TextLayout.Measurer.LineHeight(size);
+        return line > 0f ? line / size : 1.2f;
+    }
+
+    private static void SetSize(Label i_Label, float i_Size)
+    {
+        i_Label.FontSize = i_Size;
+        i_Label.MinFontSize = i_Size * 0.6f;
     }
 }
