@@ -123,7 +123,7 @@ public sealed class DuelBenchmark : IFrameBenchmark
     /// rock through the pane, a cluster grenade that bursts over the opponent and a Molotov at the opponent's
     /// feet, all in one frame, so the pane's shards, the five fragments and their blasts, and the fire are all
     /// alive together; the opponent's turn that follows (its aim, its throw) falls inside the measured frames.
-    /// Between rounds the pane is put back and its broken copy given back to the pool, as a new level would, and
+    /// Between rounds the pane is put back and its broken copy and last round's three weapons given back to the pool, as a new level would, and
     /// the fighters' health is topped up before every frame so neither dies.
     /// </summary>
     private IEnumerable<FrameMeasurement> BusiestRounds()
@@ -165,6 +165,12 @@ public sealed class DuelBenchmark : IFrameBenchmark
         meter.Dispose();
     }
 
+    private static readonly ePoolType[] s_ThrownKinds =
+    {
+        VeltoStaticFunctions.GetWeaponPoolTye(eWeaponType.Rock), VeltoStaticFunctions.GetWeaponPoolTye(eWeaponType.ClusterGrenade),
+        VeltoStaticFunctions.GetWeaponPoolTye(eWeaponType.Molotov),
+    };
+
     private static bool Burning() => Active(ePoolType.MolotovFire);
 
     private static bool Active(ePoolType i_Kind) =>
@@ -186,6 +192,12 @@ public sealed class DuelBenchmark : IFrameBenchmark
         var pool = PoolManager.Instance;
         if (pool.ActiveObjects.TryGetValue(ePoolType.FracturedGlass, out var broken))
             for (int i = broken.List.Count - 1; i >= 0; i--) pool.Queue(ePoolType.FracturedGlass, broken.List[i]);
+        // Last round's rock, grenade and bottle go back too: one lying where this round's bottle lands held it,
+        // unbroken, and the round missed its fire.
+        foreach (var kind in s_ThrownKinds)
+            if (pool.ActiveObjects.TryGetValue(kind, out var thrown))
+                for (int i = thrown.List.Count - 1; i >= 0; i--)
+                    if (thrown.List[i].GetComponent<Throwables>() is { } weapon && weapon != level.Player!.HeldThrowable) weapon.returnToQueue();
         pane.m_IsTriggered = false;
         pane.GameObject.SetActive(true);
         host.RunFrames(2);

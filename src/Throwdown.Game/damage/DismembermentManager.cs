@@ -105,16 +105,47 @@ public class DismembermentManager : Component
         if (m_FracturedBody.m_Center != null)
             foreach (var part in m_BodyParts)
                 if (part.m_Part == eBodyPart.Spine && part.m_Body != null) m_FracturedBody.m_Center.Position = part.m_Body.WorldCenterOfMass;
-        foreach (var piece in m_FracturedBody.m_Bodies)
+        var pieces = m_FracturedBody.m_Bodies;
+        if (m_PiecePart.Length != pieces.Length) MatchPieces();
+        for (int i = 0; i < pieces.Length; i++)
         {
+            var piece = pieces[i];
+            int matched = m_PiecePart[i];
+            if (matched >= 0 && m_BodyParts[matched].m_Body is { } body)
+            {
+                Place(piece, body);
+                continue;
+            }
             foreach (var part in m_BodyParts)
             {
                 if (part.m_Body == null || piece.GameObject.Name != BodyPartNames.Of(part.m_Part)) continue;
-                piece.Transform.SetPositionAndRotation(part.m_Body.Position, part.m_Body.Rotation);
-                piece.Position = part.m_Body.Position;
-                piece.Rotation = part.m_Body.Rotation;
+                Place(piece, part.m_Body);
                 break;
             }
+        }
+    }
+
+    private static void Place(Engine.Physics.Rigidbody i_Piece, Engine.Physics.Rigidbody i_Part)
+    {
+        i_Piece.Transform.SetPositionAndRotation(i_Part.Position, i_Part.Rotation);
+        i_Piece.Position = i_Part.Position;
+        i_Piece.Rotation = i_Part.Rotation;
+    }
+
+    // Which body part each burst piece is named after (its index in m_BodyParts, -1 for none): matched once, with
+    // the fighter, so the death's frame compares no names.
+    private int[] m_PiecePart = Array.Empty<int>();
+
+    private void MatchPieces()
+    {
+        if (m_FracturedBody == null) return;
+        var pieces = m_FracturedBody.m_Bodies;
+        m_PiecePart = new int[pieces.Length];
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            m_PiecePart[i] = -1;
+            for (int j = 0; j < m_BodyParts.Length && m_PiecePart[i] < 0; j++)
+                if (pieces[i].GameObject.Name == BodyPartNames.Of(m_BodyParts[j].m_Part)) m_PiecePart[i] = j;
         }
     }
 
@@ -252,7 +283,12 @@ public class DismembermentManager : Component
         for (var part = eBodyPart.Head; part <= eBodyPart.Spine; part++)
             GetRelatedBody(part)?.Transform.ReserveChildren(k_StuckRoom);
         // At death the burst's pieces are hung on the fighter itself.
-        if (m_FracturedBody != null) Transform.ReserveChildren(Transform.ChildCount + m_FracturedBody.GameObject.GetComponentsInChildren<Engine.Physics.Rigidbody>(true).Count);
+        if (m_FracturedBody != null)
+        {
+            Transform.ReserveChildren(Transform.ChildCount + m_FracturedBody.GameObject.GetComponentsInChildren<Engine.Physics.Rigidbody>(true).Count);
+            m_FracturedBody.SetRefs();
+            MatchPieces();
+        }
     }
 }
 

@@ -58,7 +58,8 @@ public sealed class AllocationTests
             r.GameObject.SetActive(i < 10);
             boxes.Add(r);
         }
-        f.Engine.Host.RunFrames(5);
+        // Long enough for the runtime to have compiled the drawing code for good, as in the steady-scene test.
+        f.Engine.Host.RunFrames(200);
         foreach (var r in boxes) r.GameObject.SetActive(true);
         long before = GC.GetAllocatedBytesForCurrentThread();
         f.Engine.Host.RunFrames(3);

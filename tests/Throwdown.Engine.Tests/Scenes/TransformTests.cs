@@ -17,6 +17,8 @@ public class TransformTests
         hand.ReserveChildren(300);
         var weapons = new List<Transform>();
         for (int i = 0; i < 300; i++) weapons.Add(new GameObject(scene, "w" + i, hand).Transform);
+        // One weapon thrown and picked up again and again first, so the runtime has compiled the parenting for good.
+        for (int i = 0; i < 200; i++) weapons[0].SetParent(i % 2 == 0 ? null : hand, true);
         weapons[0].SetParent(null, true);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 1; i < weapons.Count; i++) weapons[i].SetParent(null, true);

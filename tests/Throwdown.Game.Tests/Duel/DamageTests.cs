@@ -176,6 +176,26 @@ public class DamageTests
     }
 
     [Fact]
+    public void Each_burst_piece_starts_at_the_pose_of_the_part_it_is_named_after_wherever_the_body_lies()
+    {
+        using var duel = new DuelStage(level: 3, tune: c => c.GamePlay.AllowDismemberment = true);
+        var manager = duel.AI.DismemberedManager!;
+        // Knocked over first: the parts lie well away from the pose the pieces were made in.
+        DuelStage.Part(duel.AI, eBodyPart.Spine).PushAllBody(new Vector3(0, 20f, 30f), 1f);
+        duel.RunSeconds(0.6f);
+        var poses = manager.m_BodyParts.Where(p => p.m_Body != null)
+            .ToDictionary(p => BodyPartNames.Of(p.m_Part), p => (p.m_Body!.Position, p.m_Body.Rotation));
+        manager.HealthReduction(200f);
+        Assert.NotEmpty(manager.m_FracturedBody!.m_Bodies);
+        foreach (var piece in manager.m_FracturedBody.m_Bodies)
+        {
+            Assert.True(poses.TryGetValue(piece.GameObject.Name, out var pose), $"no part named {piece.GameObject.Name}");
+            Assert.Equal(pose.Position, piece.Position);
+            Assert.Equal(pose.Rotation, piece.Rotation);
+        }
+    }
+
+    [Fact]
     public void Losing_both_upper_arms_kills_at_the_next_hit_and_a_forearm_does_not_count()
     {
         using var duel = new DuelStage(level: 3, tune: c => c.GamePlay.AllowDismemberment = true);
