@@ -16,6 +16,13 @@ public static class CameraRigTemplate
 
     /// <summary>Where the win camera sits from the survivor's centre: in front, a little above.</summary>
     public static readonly Vector3 k_WinOffset = new(-6.5f, 0.9f, 0f);
+    /// <summary>Where the win camera looks from the survivor's feet: just above them in a tall window.</summary>
+    public static readonly Vector3 k_WinLook = new(0f, 0.15f, 0f);
+    /// <summary>
+    /// In a wide window, over his head: he stands in the lower half, under the level-end screen's title (looking at
+    /// his feet put his head and raised arms behind "关卡" and "完成!").
+    /// </summary>
+    public static readonly Vector3 k_WinLookLandscape = new(0f, 1.7f, 0f);
 
     /// <param name="i_CameraPosition">The stage camera's place; the gameplay camera starts there.</param>
     public static Template Create(Vector3 i_CameraPosition, Quaternion i_CameraRotation) =>
@@ -37,7 +44,7 @@ public static class CameraRigTemplate
         var win = new GameObject(scene, CameraManager.k_WinCam, root.Transform).AddComponent<VirtualCamera>();
         win.Transform.SetPositionAndRotation(i_CameraPosition, gimbal.Transform.Rotation);
         win.FollowOffset = k_WinOffset;
-        win.LookAtOffset = new Vector3(0f, 0.15f, 0f);
+        win.LookAtOffset = k_WinLook;
         win.Damping = 0.35f;
         win.Priority = 20;
         win.GameObject.SetActive(false);

@@ -78,6 +78,31 @@ public sealed class CameraManagerTests : IDisposable
         Assert.Equal(stageView, Cameras.MainCamera.Transform.Position);
     }
 
+    /// <summary>
+    /// The win camera's close-up in a wide window shows the survivor in the lower part of the window, under the
+    /// level-end screen's title (the level and "完成!" fill its top two fifths), his feet above the banner.
+    /// </summary>
+    [Fact]
+    public void In_a_wide_window_the_survivor_stands_under_the_level_end_title()
+    {
+        Screen.SetSize(1280, 720);
+        Boot();
+        GameManager.Instance.LevelStarted();
+        m_Game.Host.RunFrames(5);
+        var survivor = new GameObject(m_Game.Scene, "Survivor");
+        survivor.Transform.Position = new Vector3(0f, 0.6f, -2.6f);
+        Cameras.SetLevelWinCamTarget(survivor.Transform);
+        Cameras.ChangeToLevelWinCam();
+        m_Game.Host.RunSeconds(3f);
+
+        var camera = Cameras.MainCamera!;
+        // Screen y runs down from the window's top.
+        float head = camera.WorldToScreenPoint(survivor.Transform.Position + new Vector3(0f, 1.9f, 0f)).Y;
+        float feet = camera.WorldToScreenPoint(survivor.Transform.Position).Y;
+        Assert.True(head > 0.4f * Screen.Height, $"the survivor's head shows {head:0} px down a {Screen.Height} px window, among the title");
+        Assert.True(feet < 0.9f * Screen.Height, $"the survivor's feet show {feet:0} px down a {Screen.Height} px window, behind the banner");
+    }
+
     [Fact]
     public void A_zoom_outside_a_played_level_changes_nothing()
     {

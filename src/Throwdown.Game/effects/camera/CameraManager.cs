@@ -247,6 +247,7 @@ public class CameraManager : Singleton<CameraManager>
         if (m_WinCamera == null) return;
         m_WinCamera.Follow = i_Target;
         m_WinCamera.LookAt = i_Target;
+        m_WinCamera.LookAtOffset = UI.ResponsiveRect.IsLandscape ? Content.CameraRigTemplate.k_WinLookLandscape : Content.CameraRigTemplate.k_WinLook;
         m_WinCamera.SnapToTarget();
     }
 
