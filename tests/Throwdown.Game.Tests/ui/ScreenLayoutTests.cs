@@ -102,6 +102,49 @@ public sealed class ScreenLayoutTests : IDisposable
         Assert.True(amount.XMin >= coin.XMax - 0.5f, $"the amount {amount} starts on its coin {coin}");
     }
 
+    public static TheoryData<eMoment, int, int> ShopWindows()
+    {
+        var data = new TheoryData<eMoment, int, int>();
+        foreach (var moment in new[] { eMoment.WeaponShop, eMoment.SkinShop })
+            foreach (var (w, h) in s_Windows)
+                data.Add(moment, w, h);
+        return data;
+    }
+
+    /// <summary>
+    /// A shop shows its own coins: the HUD's counter, under the menus, is hidden or lies wholly behind the shop's
+    /// panel or wholly beside it (its top peeked out over a landscape panel, its side in a 21:9 window), and the panel
+    /// ends above the banner strip rather than behind it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ShopWindows))]
+    public void A_shop_hides_the_huds_coin_counter_and_ends_above_the_banner(eMoment moment, int width, int height)
+    {
+        m_Game.Store.SetInt("HighScoreLevel", 7);
+        InputState.Reset();
+        Screen.SetSize(width, height);
+        GameBoot.Build(m_Game.Scene, m_Game.Loop, showSplash: false);
+        m_Game.Host.RunFrames(2);
+        var screen = Reach(moment);
+        m_Game.Host.RunSeconds(2.5f);
+
+        var panel = Pixels(screen.Transform.FindDeepChild("Panel")!.GameObject.GetComponent<RectTransform>()!);
+        var counterRect = HUDManager.Instance.m_CoinUpdater!.GetComponent<RectTransform>()!;
+        var counter = Pixels(counterRect);
+        bool behind = counter.XMin >= panel.XMin - 0.5f && counter.XMax <= panel.XMax + 0.5f && counter.YMin >= panel.YMin - 0.5f && counter.YMax <= panel.YMax + 0.5f;
+        Assert.True(!IsSeen(counterRect) || behind || !Overlap(counter, panel), $"the HUD's coin counter {counter} peeks out from behind the shop's panel {panel} at {width}x{height}");
+        float banner = BannerSize.HeightPixels(height, Screen.Dpi);
+        Assert.True(panel.YMin >= banner - 0.5f, $"the shop's panel {panel} reaches behind the {banner} px banner at {width}x{height}");
+    }
+
+    /// <summary>A rectangle in window pixels from the bottom-left corner.</summary>
+    private static UIRect Pixels(RectTransform i_Rect)
+    {
+        var box = i_Rect.CanvasBounds;
+        float scale = i_Rect.RootCanvas!.ScaleFactor;
+        return new UIRect(box.XMin * scale, box.YMin * scale, box.Width * scale, box.Height * scale);
+    }
+
     private MenuScreenBase Reach(eMoment moment)
     {
         var menus = MenuManager.Instance;

@@ -100,8 +100,8 @@ public class HouseBannerView : Component
     }
 
     /// <summary>The title's line height as a share of the strip's height; the tagline's is <see cref="k_TaglineShare"/>.</summary>
-    public const float k_TitleShare = 0.42f;
-    public const float k_TaglineShare = 0.3f;
+    public const float k_TitleShare = 0.5f;
+    public const float k_TaglineShare = 0.32f;
 
 
     /// <summary>
@@ -138,13 +138,13 @@ public class HouseBannerView : Component
         if (Title != null)
         {
             float box = h * k_TitleShare * line;
-            Title.RectTransform.Stretch(left, h * 0.7f - box * 0.5f, right, h * 0.3f - box * 0.5f);
+            Title.RectTransform.Stretch(left, h * 0.68f - box * 0.5f, right, h * 0.32f - box * 0.5f);
             SetSize(Title, h * k_TitleShare);
         }
         if (Tagline != null)
         {
             float box = h * k_TaglineShare * line;
-            Tagline.RectTransform.Stretch(left, h * 0.25f - box * 0.5f, right, h * 0.75f - box * 0.5f);
+            Tagline.RectTransform.Stretch(left, h * 0.24f - box * 0.5f, right, h * 0.76f - box * 0.5f);
             SetSize(Tagline, h * k_TaglineShare);
         }
     }

@@ -85,7 +85,8 @@ public static class CollectableTemplates
         var back = go.AddComponent<Image>();
         back.Sprite = CounterPill;
         back.Type = ImageType.Sliced;
-        back.Color = new Color(0.08f, 0.07f, 0.12f, 0.72f);
+        // Nearly opaque: over the sky a see-through pill showed each passing cloud as a grey smudge behind the amount.
+        back.Color = new Color(0.08f, 0.07f, 0.12f, 0.95f);
         back.RaycastTarget = false;
 
         var icon = new GameObject(scene, "Collectable Icon", go.Transform);

@@ -31,7 +31,8 @@ public static class ShopScreenTemplate
     {
         var panel = Panel(i_Content, "Panel", s_Back);
         panel.Responsive(
-            new RectPlacement(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-30, -30), new Vector2(1090, 990)),
+            // Landscape: from just under the window's top (over the HUD's coin counter) down to just above the banner.
+            new RectPlacement(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-30, 35), new Vector2(1090, 950)),
             new RectPlacement(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(1020, 1230)));
 
         var tabsRoot = Stretched(panel.Transform, "Tabs");
