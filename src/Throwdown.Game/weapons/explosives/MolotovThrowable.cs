@@ -18,7 +18,10 @@ public class MolotovThrowable : ExplosiveThrowable
     public int m_FireCount = 5;
     public ePoolType m_FireVfx = ePoolType.MolotovFire;
     public float[] m_SpreadValues = { -0.5f, 0.5f, 0f, -0.25f, 0.25f };
-    private readonly RaycastHit[] m_GroundHit = new RaycastHit[4];
+    private readonly RaycastHit[] m_GroundHit = new RaycastHit[8];
+    /// <summary>Casts a fire's search for the ground makes at most, each past the last one's hits.</summary>
+    private const int k_GroundCasts = 4;
+    private const float k_CastStep = 0.002f;
 
     public override void Explode(Collision i_Other)
     {
@@ -78,14 +81,36 @@ public class MolotovThrowable : ExplosiveThrowable
     private void PlaceFire(Vector3 i_At, float i_FromHeight)
     {
         var from = new Vector3(0f, MathF.Max(i_At.Y, i_FromHeight) + 0.3f, i_At.Z);
-        int hits = Physics.RaycastNonAlloc(from, -Vector3.UnitY, m_GroundHit, k_GroundSearch, k_GroundMask, QueryTriggerInteraction.Ignore);
-        int ground = -1;
-        // The bottle and other weapons share the default layer with the ground: only scenery carries a fire.
-        for (int i = 0; i < hits && ground < 0; i++)
-            if (IsSceneryTag(m_GroundHit[i].Collider.GameObject)) ground = i;
-        if (ground < 0) return;
-        var go = PoolManager.Instance.Dequeue(m_FireVfx, m_GroundHit[ground].Point);
+        if (!FindScenery(from, out var ground)) return;
+        var go = PoolManager.Instance.Dequeue(m_FireVfx, ground);
         if (go != null) go.Transform.Rotation = Quaternion.Identity;
+    }
+
+    /// <summary>
+    /// The first scenery straight below <paramref name="i_From"/>. The bottle and other weapons share the default
+    /// layer with the ground and only scenery carries a fire, so the search walks on down past whatever lies on
+    /// the floor: shattered glass or a heap of thrown weapons can fill one cast's hits.
+    /// </summary>
+    private bool FindScenery(Vector3 i_From, out Vector3 o_Point)
+    {
+        float left = k_GroundSearch;
+        for (int cast = 0; cast < k_GroundCasts && left > 0f; cast++)
+        {
+            int hits = Physics.RaycastNonAlloc(i_From, -Vector3.UnitY, m_GroundHit, left, k_GroundMask, QueryTriggerInteraction.Ignore);
+            for (int i = 0; i < hits; i++)
+            {
+                if (!IsSceneryTag(m_GroundHit[i].Collider.GameObject)) continue;
+                o_Point = m_GroundHit[i].Point;
+                return true;
+            }
+            if (hits < m_GroundHit.Length) break;
+            // Nearest first: go on from just past the farthest of this cast's hits.
+            float passed = m_GroundHit[hits - 1].Distance + k_CastStep;
+            i_From.Y -= passed;
+            left -= passed;
+        }
+        o_Point = default;
+        return false;
     }
 
     private static Vector3 InsideCircle()

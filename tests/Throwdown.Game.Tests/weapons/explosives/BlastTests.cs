@@ -1,5 +1,6 @@
 using System.Numerics;
 using Throwdown.Engine.Physics;
+using Throwdown.Engine.Scenes;
 
 namespace Throwdown.Game.Tests.Weapons;
 
@@ -132,6 +133,32 @@ public class BlastTests
         var fires = stage.Pool.ActiveObjects[ePoolType.MolotovFire].List;
         Assert.Equal(((MolotovThrowable)bottle).m_FireCount, fires.Count);
         Assert.All(fires, f => Assert.InRange(f.Transform.Position.Y, -0.01f, 0.01f));
+    }
+
+    [Fact]
+    public void A_molotov_bursting_among_fallen_debris_still_lights_its_fires_on_the_ground_beneath_it()
+    {
+        using var stage = new WeaponStage();
+        // A post the bottle bursts on, standing in a heap of lying debris (not scenery) ten layers deep on both
+        // sides: more than one downward cast holds, so a fire beside the post must search past all of it.
+        var post = new GameObject(stage.Scene, "Post") { Tag = eTags.Obstacle };
+        post.Transform.Position = new Vector3(0f, 0.35f, 0f);
+        post.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.7f, 0.2f);
+        for (int side = -1; side <= 1; side += 2)
+            for (int i = 0; i < 10; i++)
+            {
+                var plank = new GameObject(stage.Scene, $"Debris {side} {i}");
+                plank.Transform.Position = new Vector3(0f, 0.05f + i * 0.06f, side * 2.1f);
+                plank.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.04f, 4f);
+            }
+        var bottle = stage.Throw(eWeaponType.Molotov, new Vector3(0f, 1.3f, 0f), new Vector3(0f, -5f, 0f), spin: false);
+        Assert.True(stage.Fixture.Host.RunUntil(() => !bottle.IsFlying, 60));
+        var fires = stage.Pool.ActiveObjects[ePoolType.MolotovFire].List;
+        Assert.Equal(((MolotovThrowable)bottle).m_FireCount, fires.Count);
+        // On the post's top or on the ground under the debris, never on the debris itself.
+        Assert.All(fires, f => Assert.True(MathF.Abs(f.Transform.Position.Y) < 0.01f || MathF.Abs(f.Transform.Position.Y - 0.7f) < 0.01f,
+            $"a fire at {f.Transform.Position}"));
+        Assert.Contains(fires, f => MathF.Abs(f.Transform.Position.Y) < 0.01f);
     }
 }
 
