@@ -116,4 +116,56 @@ public class DuelFramingTests
         Assert.True(p.X >= 0 && p.X <= width && p.Y >= 0 && p.Y <= height, $"{what} at {point} shows at {p} in a {width}x{height} window");
         return p.X;
     }
+
+    public static TheoryData<float, float, float, float> SpansAndAspects()
+    {
+        var data = new TheoryData<float, float, float, float>();
+        foreach (var (width, top) in new[] { (12.8f, 4f), (8f, 6.5f), (20f, 3f), (5f, 9f) })
+            foreach (var aspect in new[] { 16f / 9f, 21f / 9f, 9f / 16f, 3f / 4f })
+                data.Add(width, top, 10f * Throwdown.Engine.MathUtil.Deg2Rad, aspect);
+        data.Add(12.8f, 4f, 0f, 16f / 9f);
+        data.Add(12.8f, 4f, 25f * Throwdown.Engine.MathUtil.Deg2Rad, 9f / 16f);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(SpansAndAspects))]
+    public void The_fit_shows_the_whole_span_inside_the_band_and_is_tight_on_one_side(float width, float top, float pitch, float aspect)
+    {
+        var span = new DuelSpan(-width / 2f + 1f, width / 2f + 1f, 1.2f, -0.6f, top);
+        var home = new Vector3(-14f, 3f, 0f);
+        var rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2f, pitch, 0f);
+        var bands = new DuelFraming.Bands(0.2f, 0.1f);
+        var fit = DuelFraming.For(span, home, rotation, aspect, bands);
+
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var camera = home + new Vector3(0f, fit.Lift, fit.Along);
+        float t = MathF.Tan(fit.FieldOfView * 0.5f * Throwdown.Engine.MathUtil.Deg2Rad);
+        float bandTop = 1f - 2f * bands.Top, bandBottom = -1f + 2f * bands.Bottom;
+        float high = float.MinValue, low = float.MaxValue, side = 0f;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? 0f : -span.NearDepth, (i & 2) == 0 ? span.MinY : span.MaxY, (i & 4) == 0 ? span.MinZ : span.MaxZ);
+            var r = corner - camera;
+            float depth = Vector3.Dot(r, forward);
+            Assert.True(depth > 0f);
+            high = MathF.Max(high, Vector3.Dot(r, up) / (depth * t));
+            low = MathF.Min(low, Vector3.Dot(r, up) / (depth * t));
+            side = MathF.Max(side, MathF.Abs(Vector3.Dot(r, right)) / (depth * t * aspect));
+        }
+        const float slack = 2e-3f;
+        // A span too wide for the window even at the widest lens gets that lens.
+        if (fit.FieldOfView >= DuelFraming.k_MaxFieldOfView - 0.01f) { Assert.True(side > 1f); return; }
+        Assert.True(high <= bandTop + slack && low >= bandBottom - slack && side <= 1f + slack,
+            $"the span reaches {low:0.000}..{high:0.000} of {bandBottom:0.00}..{bandTop:0.00} up and {side:0.000} across");
+        // Narrowed as far as it goes: some edge of the span touches its limit.
+        bool tight = MathF.Abs(high - bandTop) < slack || MathF.Abs(low - bandBottom) < slack || MathF.Abs(side - 1f) < slack;
+        Assert.True(tight, $"a lens of {fit.FieldOfView:0.0} degrees leaves room all round: {low:0.000}..{high:0.000} up, {side:0.000} across");
+        // The camera slides from its home only as far as it must: a slide leaves the span's top or bottom on its edge.
+        if (MathF.Abs(fit.Lift) > 1e-3f)
+            Assert.True(MathF.Abs(high - bandTop) < slack || MathF.Abs(low - bandBottom) < slack,
+                $"a slide of {fit.Lift:0.000} m leaves the span at {low:0.000}..{high:0.000} of {bandBottom:0.00}..{bandTop:0.00}");
+    }
 }

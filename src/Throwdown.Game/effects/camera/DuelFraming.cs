@@ -66,19 +66,29 @@ public static class DuelFraming
         return lowest <= highest ? Math.Clamp(0f, lowest, highest) : (lowest + highest) * 0.5f;
     }
 
-    /// <summary>The lift at which the span's top (or bottom) stands exactly at <paramref name="i_Edge"/> on screen.</summary>
+    /// <summary>
+    /// The lift at which the span's top (or bottom) stands exactly at <paramref name="i_Edge"/> on screen. A corner's
+    /// height on screen is (a − lift·up.y) / ((b − lift·forward.y)·t), a and b its height and depth from the unlifted
+    /// camera, so the lift that puts it at the edge is one division; raising the camera lowers every corner in
+    /// view, so the top stands at the edge at the highest of the corners' lifts and the bottom at the lowest.
+    /// </summary>
     private static float Solve(DuelSpan s, Vector3 home, float along, Vector3 forward, Vector3 up, float t, float i_Edge, bool top)
     {
-        float lo = -40f, hi = 40f;
-        for (int i = 0; i < 40; i++)
+        var camera = home + new Vector3(0f, 0f, along);
+        float rate = i_Edge * t * forward.Y - up.Y;
+        if (MathF.Abs(rate) < 1e-6f) return top ? -k_MaxLift : k_MaxLift;
+        float lift = top ? -k_MaxLift : k_MaxLift;
+        for (int i = 0; i < 8; i++)
         {
-            float mid = (lo + hi) * 0.5f;
-            VerticalRange(s, home, along, mid, forward, up, t, out float bottom, out float high);
-            if ((top ? high : bottom) > i_Edge) lo = mid;
-            else hi = mid;
+            var r = Corner(s, i) - camera;
+            float at = (i_Edge * t * Vector3.Dot(r, forward) - Vector3.Dot(r, up)) / rate;
+            lift = top ? MathF.Max(lift, at) : MathF.Min(lift, at);
         }
-        return (lo + hi) * 0.5f;
+        return Math.Clamp(lift, -k_MaxLift, k_MaxLift);
     }
+
+    /// <summary>The camera slides at most this far up or down from its home, in metres.</summary>
+    private const float k_MaxLift = 40f;
 
     private static bool Fits(DuelSpan s, Vector3 home, float along, float lift, Vector3 forward, Vector3 up, Vector3 right,
         float t, float aspect, float bandTop, float bandBottom)
