@@ -8,7 +8,9 @@ namespace Throwdown.Engine.Hosting;
 /// so every method is compiled once, fully optimised, at its first call: without this, the first knife that
 /// strikes, the first death and the first screen of a session would each stall their frame by a few
 /// milliseconds while the compiler works. Done on the calling thread, before the run starts, so nothing of the
-/// game runs beside it. Generic code is compiled at its first use with the types it is used with.
+/// game runs beside it. Static constructors are compiled too (a screen's first opening would otherwise compile
+/// its class's and its lambdas' initialisers in that frame) but not run: they still run at their type's first
+/// use, as they always do. Generic code is compiled at its first use with the types it is used with.
 /// </summary>
 public static class JitWarmup
 {
@@ -19,14 +21,20 @@ public static class JitWarmup
     public static int Prepare(params Assembly[] i_Assemblies)
     {
         int prepared = 0;
-        foreach (var assembly in i_Assemblies)
-            foreach (var type in LoadableTypes(assembly))
-            {
-                if (type.ContainsGenericParameters) continue;
-                foreach (var method in type.GetMethods(k_Declared)) prepared += TryPrepare(method);
-                foreach (var constructor in type.GetConstructors(k_Declared))
-                    if (!constructor.IsStatic) prepared += TryPrepare(constructor);
-            }
+        foreach (var assembly in i_Assemblies) prepared += Prepare(LoadableTypes(assembly));
+        return prepared;
+    }
+
+    /// <summary>Compiles the methods and constructors, static ones included, of <paramref name="i_Types"/>.</summary>
+    public static int Prepare(IEnumerable<Type> i_Types)
+    {
+        int prepared = 0;
+        foreach (var type in i_Types)
+        {
+            if (type.ContainsGenericParameters) continue;
+            foreach (var method in type.GetMethods(k_Declared)) prepared += TryPrepare(method);
+            foreach (var constructor in type.GetConstructors(k_Declared)) prepared += TryPrepare(constructor);
+        }
         return prepared;
     }
 
