@@ -32,6 +32,7 @@ public sealed class DuelBenchmark : IFrameBenchmark
     /// <summary>Frames measured from each round's throws: the shards, the fragments and the fire all run their course.</summary>
     private const int k_RoundFrames = 60 * 6;
     private const float k_Frame = 1f / 60f;
+    private const int k_SettleFrames = 30;
 
     public string Name => "duel";
     public string Description => $"a real level's frames: two fighters, the opponent's aim, a weapon in flight, the HUD and the camera ({k_MeasuredTurns} turns); " +
@@ -305,6 +306,7 @@ public sealed class DuelBenchmark : IFrameBenchmark
         private readonly AllocationSplit m_Split;
         private readonly PhaseProbe? m_Probe;
         private readonly AllocationTicks? m_Ticks;
+        private readonly JitProbe? m_Jit = Environment.GetEnvironmentVariable("DUEL_JIT") == "1" ? new JitProbe() : null;
         private readonly Stopwatch m_Watch = new();
         private readonly List<(double Micros, string What)> m_Slowest = new(8192);
         private readonly List<double> m_Cpu = new(8192);
@@ -330,25 +332,35 @@ public sealed class DuelBenchmark : IFrameBenchmark
                 throw new InvalidOperationException("the physics step's brackets do not sit right around the physics world");
         }
 
-        /// <summary>A clean heap before the first measured frame.</summary>
+        /// <summary>
+        /// A clean heap before the first measured frame, then half a second of play unmeasured. The collection
+        /// moves the whole game in memory, and the frame after it finds nothing in the processor's caches (twice
+        /// its usual time); a duel never collects (its frames allocate nothing), so no frame of play follows one.
+        /// </summary>
         public void Settle()
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
+            m_Session.Run.Host.RunFrames(k_SettleFrames);
         }
 
         public Frame Measure(int i_Frame, bool i_Report)
         {
             int gcs = GC.CollectionCount(0);
             long jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
+            long jittedHere = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             long preempted = ThreadClock.Preemptions();
             double cpu = ThreadClock.CpuMicros();
             long game = m_Split.GameHooks, engine = m_Split.EngineHooks, physics = m_Split.PhysicsStep;
             long before = GC.GetAllocatedBytesForCurrentThread();
+            var started = DateTime.UtcNow;
             m_Watch.Restart();
             m_Session.Loop.RunFrame(k_Frame);
             m_Watch.Stop();
+            // Read before anything of the benchmark's own (formatting the report) can compile.
+            jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false) - jitted;
+            jittedHere = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jittedHere;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             cpu = ThreadClock.CpuMicros() - cpu;
             preempted = ThreadClock.Preemptions() - preempted;
@@ -356,9 +368,11 @@ public sealed class DuelBenchmark : IFrameBenchmark
             var f = new Frame(micros, bytes, m_Split.GameHooks - game, m_Split.EngineHooks - engine, m_Split.PhysicsStep - physics);
             if (!i_Report) return f;
             var state = GameplayController.Instance.CurrentGameState;
+            if (m_Jit != null && jitted > 0)
+                m_Jit.Frame(started, DateTime.UtcNow, $"round {Round} frame {i_Frame} {state}");
             m_Cpu.Add(cpu);
             m_Slowest.Add((micros, $"round {Round} frame {i_Frame} {state}: {bytes} B (game hooks {f.GameHooks}, engine hooks {f.EngineHooks}, physics step {f.PhysicsStep}), " +
-                $"thread cpu {cpu:F0} µs, preempted {preempted}x, {GC.CollectionCount(0) - gcs} collections, {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false) - jitted} methods compiled"));
+                $"thread cpu {cpu:F0} µs, preempted {preempted}x, {GC.CollectionCount(0) - gcs} collections, {jitted} methods compiled ({jittedHere} on the game's thread)"));
             if (m_Probe != null)
             {
                 m_Probe.Pool.Report(i_Frame);
@@ -379,6 +393,7 @@ public sealed class DuelBenchmark : IFrameBenchmark
 
         public void ReportSlowest(int count)
         {
+            m_Jit?.Report();
             Console.WriteLine("  slowest frames:");
             foreach (var f in m_Slowest.OrderByDescending(f => f.Micros).Take(count)) Console.WriteLine($"    {f.Micros,8:F0} µs  {f.What}");
             if (m_Cpu.Count > 0)
@@ -392,6 +407,7 @@ public sealed class DuelBenchmark : IFrameBenchmark
         {
             if (Throwdown.Engine.Diagnostics.CallbackProbe.Current == m_Split) Throwdown.Engine.Diagnostics.CallbackProbe.Current = null;
             m_Ticks?.Dispose();
+            m_Jit?.Dispose();
         }
     }
 

@@ -46,6 +46,10 @@ public static class JitWarmup
         if ((i_Method.Attributes & MethodAttributes.PinvokeImpl) != 0) return 0;
         try
         {
+            // A virtual method that opens a new slot (an interface method, a base's own virtual) has no entry
+            // point until something asks for one, and preparing it without one compiles nothing: its first call,
+            // mid-frame, would compile it. Asking for its address first gives it one without calling it.
+            if (i_Method.IsVirtual) i_Method.MethodHandle.GetFunctionPointer();
             RuntimeHelpers.PrepareMethod(i_Method.MethodHandle);
             return 1;
         }
