@@ -32,7 +32,6 @@ public sealed class DuelBenchmark : IFrameBenchmark
     /// <summary>Frames measured from each round's throws: the shards, the fragments and the fire all run their course.</summary>
     private const int k_RoundFrames = 60 * 6;
     private const float k_Frame = 1f / 60f;
-    private const int k_SettleFrames = 30;
 
     public string Name => "duel";
     public string Description => $"a real level's frames: two fighters, the opponent's aim, a weapon in flight, the HUD and the camera ({k_MeasuredTurns} turns); " +
@@ -82,7 +81,7 @@ public sealed class DuelBenchmark : IFrameBenchmark
         for (int turn = 0; turn < k_WarmupTurns + k_MeasuredTurns; turn++)
         {
             bool measure = turn >= k_WarmupTurns;
-            if (measure && turn == k_WarmupTurns) meter.Settle();
+            if (turn == k_WarmupTurns - 1) meter.Settle();
             meter.Round = turn;
             OpponentsTurn(meter, measure ? all : null, measure ? flying : null);
         }
@@ -140,7 +139,7 @@ public sealed class DuelBenchmark : IFrameBenchmark
         {
             bool measure = round >= k_WarmupRounds;
             PrepareRound(session, level, pane);
-            if (measure && round == k_WarmupRounds) meter.Settle();
+            if (round == k_WarmupRounds - 1) meter.Settle();
             meter.Round = round;
             ThrowAll(level.Player!, level.AI!, pane);
             bool shattered = false, burst = false, burned = false;
@@ -251,7 +250,7 @@ public sealed class DuelBenchmark : IFrameBenchmark
         {
             bool measure = round >= k_WarmupDeaths;
             if (round > 0) NextLevel(session);
-            if (measure && round == k_WarmupDeaths) meter.Settle();
+            if (round == k_WarmupDeaths - 1) meter.Settle();
             meter.Round = round;
             var level = LevelManager.Instance.CurrentLevelStructure!;
             var victim = level.AI!.DismemberedManager!;
@@ -299,6 +298,8 @@ public sealed class DuelBenchmark : IFrameBenchmark
     /// <summary>One measured frame: wall-clock time and bytes, and where the bytes were allocated.</summary>
     private readonly record struct Frame(double Micros, long Bytes, long GameHooks, long EngineHooks, long PhysicsStep);
 
+    private readonly record struct Measured(Frame Frame, int Round, int Index, eGameplayState State, double Cpu, long Preempted, int Collections, long Jitted, long JittedHere);
+
     /// <summary>Runs and measures frames of a session: time, bytes and their split, and what else happened in the slowest.</summary>
     private sealed class FrameMeter : IDisposable
     {
@@ -308,7 +309,7 @@ public sealed class DuelBenchmark : IFrameBenchmark
         private readonly AllocationTicks? m_Ticks;
         private readonly JitProbe? m_Jit = Environment.GetEnvironmentVariable("DUEL_JIT") == "1" ? new JitProbe() : null;
         private readonly Stopwatch m_Watch = new();
-        private readonly List<(double Micros, string What)> m_Slowest = new(8192);
+        private readonly List<Measured> m_Slowest = new(8192);
         private readonly List<double> m_Cpu = new(8192);
         public int Round;
 
@@ -333,16 +334,15 @@ public sealed class DuelBenchmark : IFrameBenchmark
         }
 
         /// <summary>
-        /// A clean heap before the first measured frame, then half a second of play unmeasured. The collection
-        /// moves the whole game in memory, and the frame after it finds nothing in the processor's caches (twice
-        /// its usual time); a duel never collects (its frames allocate nothing), so no frame of play follows one.
+        /// A clean heap for the measured frames, made before the last warm-up round. The collection moves the
+        /// whole game in memory, and the frames after it find little in the processor's caches (up to twice their
+        /// usual time); a duel never collects (its frames allocate nothing), so no frame of play follows one.
         /// </summary>
         public void Settle()
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
-            m_Session.Run.Host.RunFrames(k_SettleFrames);
         }
 
         public Frame Measure(int i_Frame, bool i_Report)
@@ -371,8 +371,9 @@ public sealed class DuelBenchmark : IFrameBenchmark
             if (m_Jit != null && jitted > 0)
                 m_Jit.Frame(started, DateTime.UtcNow, $"round {Round} frame {i_Frame} {state}");
             m_Cpu.Add(cpu);
-            m_Slowest.Add((micros, $"round {Round} frame {i_Frame} {state}: {bytes} B (game hooks {f.GameHooks}, engine hooks {f.EngineHooks}, physics step {f.PhysicsStep}), " +
-                $"thread cpu {cpu:F0} µs, preempted {preempted}x, {GC.CollectionCount(0) - gcs} collections, {jitted} methods compiled ({jittedHere} on the game's thread)"));
+            // Kept as numbers and written out at the end: nothing the benchmark does between frames may allocate
+            // (a collection mid-run) or compile (the first frame's report would) and so slow the next frame.
+            m_Slowest.Add(new Measured(f, Round, i_Frame, state, cpu, preempted, GC.CollectionCount(0) - gcs, jitted, jittedHere));
             if (m_Probe != null)
             {
                 m_Probe.Pool.Report(i_Frame);
@@ -395,7 +396,12 @@ public sealed class DuelBenchmark : IFrameBenchmark
         {
             m_Jit?.Report();
             Console.WriteLine("  slowest frames:");
-            foreach (var f in m_Slowest.OrderByDescending(f => f.Micros).Take(count)) Console.WriteLine($"    {f.Micros,8:F0} µs  {f.What}");
+            foreach (var m in m_Slowest.OrderByDescending(m => m.Frame.Micros).Take(count))
+            {
+                var f = m.Frame;
+                Console.WriteLine($"    {f.Micros,8:F0} µs  round {m.Round} frame {m.Index} {m.State}: {f.Bytes} B (game hooks {f.GameHooks}, engine hooks {f.EngineHooks}, physics step {f.PhysicsStep}), " +
+                    $"thread cpu {m.Cpu:F0} µs, preempted {m.Preempted}x, {m.Collections} collections, {m.Jitted} methods compiled ({m.JittedHere} on the game's thread)");
+            }
             if (m_Cpu.Count > 0)
             {
                 var cpu = m_Cpu.OrderBy(c => c).ToArray();
@@ -434,18 +440,29 @@ public sealed class DuelBenchmark : IFrameBenchmark
     private sealed class PhaseProbe : IEngineSystem
     {
         private readonly long[] m_Bytes = new long[4];
-        private long m_Mark;
+        private readonly double[] m_Micros = new double[4];
+        private long m_Mark, m_Ticks;
         public readonly CallbackProbeReport Callbacks = new();
         public readonly PoolGrowth Pool = new();
         public readonly DrawGrowth Draws = new();
         public int Order => int.MaxValue;
-        private void Take(int i) { long now = GC.GetAllocatedBytesForCurrentThread(); m_Bytes[i] += now - m_Mark; m_Mark = now; }
-        public void OnFrameStart() { Callbacks.BeginFrame(); Callbacks.Phase = 1; m_Mark = GC.GetAllocatedBytesForCurrentThread(); }
+        private void Take(int i)
+        {
+            long now = GC.GetAllocatedBytesForCurrentThread(); m_Bytes[i] += now - m_Mark; m_Mark = now;
+            long ticks = Stopwatch.GetTimestamp(); m_Micros[i] += (ticks - m_Ticks) * 1e6 / Stopwatch.Frequency; m_Ticks = ticks;
+        }
+        public void OnFrameStart()
+        {
+            Callbacks.BeginFrame(); Callbacks.Phase = 1; m_Mark = GC.GetAllocatedBytesForCurrentThread();
+            Array.Clear(m_Micros); m_Ticks = Stopwatch.GetTimestamp();
+        }
         public void OnFixedStep() => Take(0);
         public void OnUpdate() { Take(1); Callbacks.Phase = 2; }
         public void OnLateUpdate() { Take(2); Callbacks.Phase = 3; }
+        // The drawing pass runs in the frame's end, before this (the last system).
         public void OnFrameEnd() => Take(3);
-        public string Report() => $"bytes by phase: fixed steps {m_Bytes[0]}, updates {m_Bytes[1]}, late {m_Bytes[2]}, end {m_Bytes[3]}";
+        public string Report() => $"bytes by phase: fixed steps {m_Bytes[0]}, updates {m_Bytes[1]}, late {m_Bytes[2]}, end {m_Bytes[3]}; " +
+            $"this frame's µs by phase: fixed steps {m_Micros[0]:F0}, updates {m_Micros[1]:F0}, late {m_Micros[2]:F0}, end and drawing {m_Micros[3]:F0}";
     }
 
     /// <summary>Kinds the pool had to make a new object of during a frame (an empty pool builds a copy there and then).</summary>
