@@ -211,7 +211,10 @@ public sealed class MenuFrameworkTests : IDisposable
     public void Every_screen_opens_and_closes_without_allocating_after_the_first_time(string i_Screen)
     {
         // Each screen alone, its whole fade in and out and the frames it is up (its own timers, count-downs,
-        // buttons wired as it shows and unwired as it hides).
+        // buttons wired as it shows and unwired as it hides). The launch event, written once a couple of seconds
+        // of wall-clock time after the launch, goes out before them: in a slow run it came inside the measured one.
+        AnalyticsManager.Instance.AppLaunchEventDelaySeconds = 0f;
+        m_Game.Host.RunFrame();
         void Cycle()
         {
             Menus.OpenMenuScreen(i_Screen);

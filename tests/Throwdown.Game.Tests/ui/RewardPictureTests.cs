@@ -62,6 +62,9 @@ public sealed class RewardPictureTests : IDisposable
         // another item (4), an interstitial counting down as level 5 loads, each screen up for its fade-in, its
         // fill and the needle's swing.
         m_Game.BootManagers();
+        // The launch event, written once a couple of seconds of wall-clock time after the launch, goes out now:
+        // in a slow run it came inside a measured level's end.
+        AnalyticsManager.Instance.AppLaunchEventDelaySeconds = 0f;
         m_Game.Host.RunFrame();
         var reward = MenuManager.Instance.GetMenuScreen<Screen_LevelCompletedReward>()!;
         var completed = new List<int>();
