@@ -157,14 +157,19 @@ public static class HUDTemplate
         hud.m_CounterGroup = i_CounterLayer.GetComponentInChildren<CanvasGroup>(true);
     }
 
+    /// <summary>
+    /// The first level's hint over the whole window: its text and the hand's home stand where
+    /// <see cref="HintLayout"/> puts them each frame (by the weapon panel, then behind the player).
+    /// </summary>
     private static void BuildTutorial(Transform c)
     {
-        var tutorial = Rect(c, "Tutorial").Responsive(
-            RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(-300, -20), new Vector2(700, 400)),
-            RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(0, -150), new Vector2(700, 400)));
+        var tutorial = Stretched(c, "Tutorial");
+        var corner = new Vector2(0f, 0f);
         var text = Text(tutorial.Transform, "Hint Text", "", 64, Color.White, outline: 6f);
-        text.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(680, 100));
-        var hand = Rect(tutorial.Transform, "Hand").Place(new Vector2(0.5f, 0.5f), new Vector2(60, -30), new Vector2(150, 190));
+        new RectPlacement(corner, corner, new Vector2(0.5f, 0.5f), new Vector2(-1000f, -1000f), HintLayout.s_TextSize).ApplyTo(text.RectTransform);
+        var home = Rect(tutorial.Transform, HowToPlay.k_HandHomeName);
+        new RectPlacement(corner, corner, new Vector2(0.5f, 0.5f), new Vector2(-1000f, -1000f), Vector2.Zero).ApplyTo(home);
+        var hand = Rect(home.Transform, "Hand").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, HintLayout.s_HandSize);
         hand.Image(UiArt.Hand, Color.White);
         tutorial.AddComponent<CanvasGroup>();
         tutorial.AddComponent<HowToPlay>();

@@ -242,16 +242,23 @@ public class PopText : Component
 /// The first level's hint: a text and a hand that plays a gesture. The gesture is picked by the hash of its
 /// name, as an animator's states are; "Drag" pulls the hand back like a slingshot. Shown for the level, it is
 /// seen only while the player picks or aims: it fades out over the opponent's turn, a throw in flight and the
-/// level's end, where a hand asking to drag would tell the player to do what cannot be done.
+/// level's end, where a hand asking to drag would tell the player to do what cannot be done. Where the hint has
+/// a "Hand Home" to play the gesture in, it follows the duel on screen (<see cref="HintLayout"/>): the tap points
+/// at the weapon panel's first button, the drag stands behind the player's fighter.
 /// </summary>
 public class HowToPlay : Component
 {
     public static readonly int k_Drag = StateHash("Drag");
+    public const string k_HandHomeName = "Hand Home";
     public Label? m_TutorialText;
     public RectTransform? m_Hand;
+    public RectTransform? m_HandHome;
     public CanvasGroup? m_Group;
     private Tween m_Gesture;
-    private Vector2 m_HandHome;
+    private Vector2 m_HandRest;
+    private int m_State;
+    private RectTransform? m_Rect;
+    private Canvas? m_Canvas;
 
     private bool m_RefsGathered;
 
@@ -264,7 +271,10 @@ public class HowToPlay : Component
         m_TutorialText ??= GetComponentInChildren<Label>(true);
         m_Hand ??= Transform.FindDeepChild<RectTransform>("Hand");
         m_Group ??= GetComponent<CanvasGroup>();
-        if (m_Hand != null) m_HandHome = m_Hand.AnchoredPosition;
+        m_HandHome ??= Transform.FindDeepChild<RectTransform>(k_HandHomeName);
+        m_Rect ??= GetComponent<RectTransform>();
+        m_Canvas ??= GetComponentInParent<Canvas>();
+        if (m_Hand != null) m_HandRest = m_Hand.AnchoredPosition;
     }
 
     public static int StateHash(string i_Name)
@@ -301,6 +311,51 @@ public class HowToPlay : Component
         if (m_Group != null) m_Group.Alpha = PlayerMayAct() && !HitLabelLayout.AnyShowing() ? 1f : 0f;
     }
 
+    // After the duel camera has framed the frame, so the hint stands where the fighter is drawn.
+    protected override void LateUpdate() => Place();
+
+    /// <summary>Puts the text and the gesture's home where the layout wants them for the gesture playing.</summary>
+    public void Place()
+    {
+        SetRefs();
+        if (m_HandHome == null || m_TutorialText == null || m_Rect == null || m_Canvas == null) return;
+        if (m_Group != null && m_Group.Alpha <= 0f) return;
+        var camera = Engine.Rendering.Camera.Main;
+        var level = LevelManager.IsInstanceNull ? null : LevelManager.Instance.CurrentLevelStructure;
+        var origin = m_Rect.CanvasBounds.Min;
+        HintLayout.Spot spot;
+        if (m_State == k_Drag)
+        {
+            var stand = level?.m_PlayerPos;
+            if (level == null || stand == null || camera == null) return;
+            var at = stand.Position;
+            var foot = new Vector3(-level.m_Span.NearDepth, level.m_Span.MinY, at.Z);
+            spot = HintLayout.BesidePlayer(m_Canvas, camera, at, foot, ResponsiveRect.IsLandscape, m_Rect.CanvasBounds);
+        }
+        else
+        {
+            if (!FirstWeaponButton(out var button)) return;
+            spot = HintLayout.OnButton(button);
+        }
+        m_HandHome.AnchoredPosition = spot.Hand - origin;
+        m_TutorialText.RectTransform.AnchoredPosition = spot.Text - origin;
+    }
+
+    private static bool FirstWeaponButton(out UIRect o_Button)
+    {
+        o_Button = default;
+        var panel = HUDManager.IsInstanceNull ? null : HUDManager.Instance.WeaponSelectionPanel;
+        if (panel == null) return false;
+        var buttons = panel.m_Buttons;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            if (!buttons[i].GameObject.ActiveInHierarchy || buttons[i].GetComponent<RectTransform>() is not { } rect) continue;
+            o_Button = rect.CanvasBounds;
+            return true;
+        }
+        return false;
+    }
+
     public void TutorialVisibility(bool i_Value) => GameObject.SetActive(i_Value);
 
     public void ChangeText(string i_Text)
@@ -314,11 +369,13 @@ public class HowToPlay : Component
     private void Play(int i_State)
     {
         SetRefs();
+        m_State = i_State;
         if (m_Hand == null) return;
         m_Gesture.Kill();
-        m_Hand.AnchoredPosition = m_HandHome;
-        var to = i_State == k_Drag ? m_HandHome + new Vector2(-170, -120) : m_HandHome + new Vector2(0, -40);
+        m_Hand.AnchoredPosition = m_HandRest;
+        var to = m_HandRest + (i_State == k_Drag ? HintLayout.s_DragGesture : HintLayout.s_TapGesture);
         m_Gesture = m_Hand.TweenAnchorPos(to, i_State == k_Drag ? 1.1f : 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+        Place();
     }
 }
 
