@@ -318,6 +318,11 @@ public sealed class DuelBenchmark : IFrameBenchmark
         public FrameMeter(GameSession i_Session)
         {
             m_Session = i_Session;
+            // The lists the measured frames are kept in compile their methods at their first use: that first use
+            // must not fall between two measured frames, where the compiler would leave the next one cold.
+            var warm = new List<Frame>(); warm.Add(default); warm.Clear();
+            m_Slowest.Add(default); m_Slowest.Clear();
+            m_Cpu.Add(0); m_Cpu.Clear();
             if (Environment.GetEnvironmentVariable("DUEL_PROBE") == "1")
             {
                 m_Probe = i_Session.Run.AddSystem(new PhaseProbe());
