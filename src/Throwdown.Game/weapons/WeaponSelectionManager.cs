@@ -141,24 +141,44 @@ public class WeaponSelectionManager : Component
         CentreShownButtons();
     }
 
-    /// <summary>The buttons that show sit in one row centred on the panel, however many the level fills.</summary>
+    /// <summary>
+    /// The buttons that show sit in one line centred on the panel, however many the level fills: a row, or a
+    /// column down a place taller than it is wide (a landscape window's edge).
+    /// </summary>
     public void CentreShownButtons()
     {
+        SetRefs();
+        bool column = IsColumn;
+        m_LaidAsColumn = column;
         int shown = 0;
-        float width = 0f;
+        float length = 0f;
         for (int i = 0; i < m_Buttons.Length; i++)
         {
             if (!m_Buttons[i].GameObject.ActiveSelf || m_Buttons[i].GetComponent<RectTransform>() is not { } rect) continue;
-            width += rect.SizeDelta.X + (shown > 0 ? WeaponPanelTemplate.k_Gap : 0f);
+            length += (column ? rect.SizeDelta.Y : rect.SizeDelta.X) + (shown > 0 ? WeaponPanelTemplate.k_Gap : 0f);
             shown++;
         }
-        float x = -width * 0.5f;
+        // A column runs top down, so the first button is the top one.
+        float at = -length * 0.5f;
         for (int i = 0; i < m_Buttons.Length; i++)
         {
             if (!m_Buttons[i].GameObject.ActiveSelf || m_Buttons[i].GetComponent<RectTransform>() is not { } rect) continue;
-            rect.AnchoredPosition = new Vector2(x + rect.SizeDelta.X * 0.5f, rect.AnchoredPosition.Y);
-            x += rect.SizeDelta.X + WeaponPanelTemplate.k_Gap;
+            float size = column ? rect.SizeDelta.Y : rect.SizeDelta.X;
+            rect.AnchoredPosition = column ? new Vector2(0f, -(at + size * 0.5f)) : new Vector2(at + size * 0.5f, 0f);
+            at += size + WeaponPanelTemplate.k_Gap;
         }
+    }
+
+    private bool m_LaidAsColumn;
+    private RectTransform? m_Place;
+
+    /// <summary>Whether the panel's place is taller than it is wide, so its buttons stand in a column.</summary>
+    public bool IsColumn => (m_Place ??= GetComponent<RectTransform>()) is { } place && place.SizeDelta.Y > place.SizeDelta.X;
+
+    // The window may turn between landscape and portrait mid-level: the place changes shape and the line follows.
+    protected override void Update()
+    {
+        if (IsColumn != m_LaidAsColumn) CentreShownButtons();
     }
 
     /// <summary>A random unplaced candidate; before button 1 the earned weapon is kept back for its own place.</summary>

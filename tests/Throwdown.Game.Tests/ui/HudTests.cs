@@ -252,12 +252,18 @@ public sealed class WeaponRowLayoutTests : IDisposable
         m_Game.Dispose();
     }
 
+    /// <summary>
+    /// A portrait window's panel is a row centred across the bottom; a landscape window's is a column at the left
+    /// edge, centred between the player's health card and the banner. Either way the buttons stand apart in line.
+    /// </summary>
     [Theory]
     [InlineData(1, 1280, 720)]
     [InlineData(1, 720, 1280)]
     [InlineData(9, 1280, 720)]
     [InlineData(9, 720, 1280)]
-    public void The_weapon_buttons_that_show_are_centred_apart_in_one_row(int level, int width, int height)
+    [InlineData(9, 1920, 1080)]
+    [InlineData(9, 1080, 1920)]
+    public void The_weapon_buttons_that_show_are_centred_apart_in_one_line(int level, int width, int height)
     {
         m_Game.Config.GamePlay.MatchMakingParameters.MinMaxVelocity = new Vector2(3000, 3000);
         m_Game.Store.SetInt("HighScoreLevel", level);
@@ -271,17 +277,36 @@ public sealed class WeaponRowLayoutTests : IDisposable
 
         var buttons = new List<WeaponButton>();
         m_Game.Scene.FindObjectsOfType(buttons);
+        bool column = width > height;
         var boxes = buttons.Where(b => b.GameObject.ActiveInHierarchy)
-            .Select(b => b.GetComponent<Engine.UI.RectTransform>()!.CanvasBounds).OrderBy(r => r.X).ToList();
+            .Select(b => b.GetComponent<Engine.UI.RectTransform>()!.CanvasBounds).OrderBy(r => column ? -r.Y : r.X).ToList();
         Assert.InRange(boxes.Count, 2, 4);
         var canvas = buttons[0].GetComponentInParent<Engine.UI.Canvas>()!.GetComponent<Engine.UI.RectTransform>()!.CanvasBounds;
-        float middle = (boxes[0].XMin + boxes[^1].XMax) * 0.5f;
-        Assert.Equal(canvas.Center.X, middle, 1);
         for (int i = 1; i < boxes.Count; i++)
         {
-            Assert.True(boxes[i].XMin >= boxes[i - 1].XMax, $"button {i} {boxes[i]} overlaps {boxes[i - 1]}");
-            Assert.Equal(boxes[0].Y, boxes[i].Y, 1);
+            if (column)
+            {
+                Assert.True(boxes[i].YMax <= boxes[i - 1].YMin, $"button {i} {boxes[i]} overlaps {boxes[i - 1]}");
+                Assert.Equal(boxes[0].X, boxes[i].X, 1);
+            }
+            else
+            {
+                Assert.True(boxes[i].XMin >= boxes[i - 1].XMax, $"button {i} {boxes[i]} overlaps {boxes[i - 1]}");
+                Assert.Equal(boxes[0].Y, boxes[i].Y, 1);
+            }
         }
+        if (!column)
+        {
+            Assert.Equal(canvas.Center.X, (boxes[0].XMin + boxes[^1].XMax) * 0.5f, 1);
+            return;
+        }
+        // The column stands at the left edge under the player's card and is centred between the card's foot and the banner.
+        var card = hud.m_HealthManager!.m_PlayerHealthItem!.GetComponent<Engine.UI.RectTransform>()!.CanvasBounds;
+        float banner = (float)BannerSize.HeightPixels(height, Screen.Dpi) / height * canvas.Height;
+        Assert.InRange(boxes[0].XMin - canvas.XMin, 0f, card.XMin - canvas.XMin);
+        Assert.True(boxes[0].YMax < card.YMin, $"the column's top {boxes[0]} runs into the health card {card}");
+        Assert.True(boxes[^1].YMin > canvas.YMin + banner, $"the column's foot {boxes[^1]} runs into the banner ({banner:0} units)");
+        Assert.InRange((boxes[0].YMax + boxes[^1].YMin) * 0.5f - (card.YMin + canvas.YMin + banner) * 0.5f, -20f, 20f);
     }
 
     [Theory]

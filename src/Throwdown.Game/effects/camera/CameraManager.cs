@@ -166,7 +166,8 @@ public class CameraManager : Singleton<CameraManager>
 
     /// <summary>
     /// The window's share kept clear at the top (down to the HUD's level label) and at the bottom (the banner),
-    /// from the canvas layout: 1080 units across the short side.
+    /// from the canvas layout: 1080 units across the short side. A portrait window's stage rests on the weapon
+    /// panel's row, so the height the stage's width leaves over is sky above it rather than earth below.
     /// </summary>
     public static DuelFraming.Bands BandsFor(float i_Aspect)
     {
@@ -175,7 +176,8 @@ public class CameraManager : Singleton<CameraManager>
         float top = Content.HUDTemplate.TopLabelsDepth(landscape) / canvasHeight + k_BandMargin;
         int height = Math.Max(1, Screen.Height);
         float bottom = (float)BannerSize.HeightPixels(height, Screen.Dpi) / height + k_BandMargin;
-        return new DuelFraming.Bands(top, bottom);
+        float rest = landscape ? 0f : Weapons.WeaponPanelTemplate.PortraitTop / canvasHeight + k_BandMargin;
+        return new DuelFraming.Bands(top, bottom, MathF.Max(rest, bottom));
     }
 
     /// <summary>

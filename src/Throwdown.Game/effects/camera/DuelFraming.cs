@@ -7,7 +7,8 @@ namespace Throwdown.Game.Effects;
 /// the window allows: the span's width across the window (its near block faces included) and its height between
 /// the HUD's top labels and the banner at the bottom. The camera keeps its turn and only slides (up or down, along
 /// the stage) from its home; the narrowest lens that fits both ways wins, so a wide window is filled by the
-/// fighters' height and a tall one by the stage's width.
+/// fighters' height and a tall one by the stage's width. A tall window has height to spare: there the stage rests
+/// on the band's resting line (over the weapon panel), so the spare height is sky above it, where the arcs fly.
 /// </summary>
 public static class DuelFraming
 {
@@ -18,8 +19,12 @@ public static class DuelFraming
     /// <summary>Air kept at the window's left and right edges, as a share of the half-width (the span carries its own).</summary>
     public const float k_SideMargin = 0f;
 
-    /// <summary>The part of the window the duel may use: shares of its height kept clear at the top and the bottom.</summary>
-    public readonly record struct Bands(float Top, float Bottom);
+    /// <summary>
+    /// The part of the window the duel may use: shares of its height kept clear at the top and the bottom. Where the
+    /// window has height to spare, the span's bottom rests on <paramref name="Rest"/> (a share of the height from the
+    /// bottom) as far as the band lets it; at or under <paramref name="Bottom"/> the camera stays nearest its home.
+    /// </summary>
+    public readonly record struct Bands(float Top, float Bottom, float Rest = 0f);
 
     /// <summary>The lens (vertical field of view, degrees) and the slide from the camera's home (world metres).</summary>
     public readonly record struct Fit(float FieldOfView, float Lift, float Along);
@@ -38,15 +43,17 @@ public static class DuelFraming
         // Screen heights run from −1 (bottom) to 1 (top); the usable band lies between the clear shares.
         float bandTop = 1f - 2f * Math.Clamp(i_Bands.Top, 0f, 0.45f);
         float bandBottom = -1f + 2f * Math.Clamp(i_Bands.Bottom, 0f, 0.45f);
+        // The resting line lies inside the band; one under its bottom leaves the camera at home.
+        float rest = i_Bands.Rest > i_Bands.Bottom ? MathF.Min(-1f + 2f * Math.Clamp(i_Bands.Rest, 0f, 0.9f), bandTop) : float.NaN;
         float lo = MathF.Tan(k_MinFieldOfView * 0.5f * Engine.MathUtil.Deg2Rad);
         float hi = MathF.Tan(k_MaxFieldOfView * 0.5f * Engine.MathUtil.Deg2Rad);
-        float lift = Lift(i_Span, i_Home, along, forward, up, hi, bandTop, bandBottom);
+        float lift = Lift(i_Span, i_Home, along, forward, up, hi, bandTop, bandBottom, rest);
         if (!Fits(i_Span, i_Home, along, lift, forward, up, right, hi, i_Aspect, bandTop, bandBottom))
             return new Fit(k_MaxFieldOfView, lift, along);
         for (int i = 0; i < 40; i++)
         {
             float mid = (lo + hi) * 0.5f;
-            float l = Lift(i_Span, i_Home, along, forward, up, mid, bandTop, bandBottom);
+            float l = Lift(i_Span, i_Home, along, forward, up, mid, bandTop, bandBottom, rest);
             if (Fits(i_Span, i_Home, along, l, forward, up, right, mid, i_Aspect, bandTop, bandBottom)) { hi = mid; lift = l; }
             else lo = mid;
         }
@@ -54,16 +61,19 @@ public static class DuelFraming
     }
 
     /// <summary>
-    /// For a lens of half-tangent <paramref name="t"/>, the slide up or down nearest the camera's home height that
-    /// keeps the span's top under the band's top and its bottom over the band's bottom; where no slide does both, the
-    /// one that leaves both ends equally far out.
+    /// For a lens of half-tangent <paramref name="t"/>, the slide up or down that keeps the span's top under the
+    /// band's top and its bottom over the band's bottom, nearest the one that sets its bottom on the resting line
+    /// <paramref name="rest"/> (NaN: nearest the camera's home height); where no slide does both, the one that leaves
+    /// both ends equally far out.
     /// </summary>
-    private static float Lift(DuelSpan s, Vector3 home, float along, Vector3 forward, Vector3 up, float t, float bandTop, float bandBottom)
+    private static float Lift(DuelSpan s, Vector3 home, float along, Vector3 forward, Vector3 up, float t, float bandTop, float bandBottom, float rest)
     {
         // Raising the camera lowers the stage on screen: the top fits from one lift upwards, the bottom up to another.
         float lowest = Solve(s, home, along, forward, up, t, bandTop, top: true);
         float highest = Solve(s, home, along, forward, up, t, bandBottom, top: false);
-        return lowest <= highest ? Math.Clamp(0f, lowest, highest) : (lowest + highest) * 0.5f;
+        if (lowest > highest) return (lowest + highest) * 0.5f;
+        float wanted = float.IsNaN(rest) ? 0f : Solve(s, home, along, forward, up, t, rest, top: false);
+        return Math.Clamp(wanted, lowest, highest);
     }
 
     /// <summary>
