@@ -3,17 +3,23 @@ using System.Diagnostics;
 namespace Throwdown.Bench;
 
 /// <summary>Time and managed allocations per call of a frame action, after a warm-up.</summary>
+/// <param name="BusiestOwnMicroseconds">The busiest frame by the game thread's own processor time (what a core spent on
+/// the frame, whatever else took the core away); judged against <paramref name="TimeBudgetMicroseconds"/> when set.</param>
 public readonly record struct FrameMeasurement(
     string Label, int Frames, double MeanMicroseconds, double MedianMicroseconds, double P95Microseconds,
-    double BytesPerFrame, long? AllocationBudget)
+    double BytesPerFrame, long? AllocationBudget, double? BusiestOwnMicroseconds = null, double? TimeBudgetMicroseconds = null)
 {
     public bool AllocationBudgetExceeded => AllocationBudget is { } budget && BytesPerFrame > budget;
+    public bool TimeBudgetExceeded => TimeBudgetMicroseconds is { } budget && BusiestOwnMicroseconds > budget;
+    public bool BudgetExceeded => AllocationBudgetExceeded || TimeBudgetExceeded;
 
     public override string ToString()
     {
         string budget = AllocationBudget is { } b ? (AllocationBudgetExceeded ? $"  OVER BUDGET ({b} B)" : "  (budget met)") : "";
+        string time = TimeBudgetMicroseconds is { } t
+            ? $"  busiest {BusiestOwnMicroseconds:F0} µs{(TimeBudgetExceeded ? $" OVER BUDGET ({t:F0} µs)" : $" (under {t:F0} µs)")}" : "";
         return $"{Label,-40} mean {MeanMicroseconds,9:F1} µs  median {MedianMicroseconds,9:F1} µs  p95 {P95Microseconds,9:F1} µs  " +
-               $"alloc {BytesPerFrame,8:F1} B/frame over {Frames} frames{budget}";
+               $"alloc {BytesPerFrame,8:F1} B/frame over {Frames} frames{budget}{time}";
     }
 }
 

@@ -38,7 +38,7 @@ public static class Program
             foreach (var result in bench.Run())
             {
                 Console.WriteLine(result);
-                if (result.AllocationBudgetExceeded) failures++;
+                if (result.BudgetExceeded) failures++;
             }
         }
         return failures == 0 ? 0 : 1;

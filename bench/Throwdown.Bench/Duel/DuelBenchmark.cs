@@ -32,6 +32,8 @@ public sealed class DuelBenchmark : IFrameBenchmark
     /// <summary>Frames measured from each round's throws: the shards, the fragments and the fire all run their course.</summary>
     private const int k_RoundFrames = 60 * 6;
     private const float k_Frame = 1f / 60f;
+    /// <summary>No frame of the duel may cost a core more than this.</summary>
+    private const double k_FrameBudgetMicros = 1000;
 
     public string Name => "duel";
     public string Description => $"a real level's frames: two fighters, the opponent's aim, a weapon in flight, the HUD and the camera ({k_MeasuredTurns} turns); " +
@@ -295,8 +297,8 @@ public sealed class DuelBenchmark : IFrameBenchmark
 
     // ------------------------------------------------------------------ measuring
 
-    /// <summary>One measured frame: wall-clock time and bytes, and where the bytes were allocated.</summary>
-    private readonly record struct Frame(double Micros, long Bytes, long GameHooks, long EngineHooks, long PhysicsStep);
+    /// <summary>One measured frame: wall-clock time, the game thread's own processor time, bytes and where they were allocated.</summary>
+    private readonly record struct Frame(double Micros, double CpuMicros, long Bytes, long GameHooks, long EngineHooks, long PhysicsStep);
 
     private readonly record struct Measured(Frame Frame, int Round, int Index, eGameplayState State, double Cpu, long Preempted, int Collections, long Jitted, long JittedHere);
 
@@ -316,6 +318,11 @@ public sealed class DuelBenchmark : IFrameBenchmark
         public FrameMeter(GameSession i_Session)
         {
             m_Session = i_Session;
+            // The lists the measured frames are kept in compile their methods at their first use: that first use
+            // must not fall between two measured frames, where the compiler would leave the next one cold.
+            var warm = new List<Frame>(); warm.Add(default); warm.Clear();
+            m_Slowest.Add(default); m_Slowest.Clear();
+            m_Cpu.Add(0); m_Cpu.Clear();
             if (Environment.GetEnvironmentVariable("DUEL_PROBE") == "1")
             {
                 m_Probe = i_Session.Run.AddSystem(new PhaseProbe());
@@ -365,7 +372,7 @@ public sealed class DuelBenchmark : IFrameBenchmark
             cpu = ThreadClock.CpuMicros() - cpu;
             preempted = ThreadClock.Preemptions() - preempted;
             double micros = m_Watch.Elapsed.TotalMicroseconds;
-            var f = new Frame(micros, bytes, m_Split.GameHooks - game, m_Split.EngineHooks - engine, m_Split.PhysicsStep - physics);
+            var f = new Frame(micros, cpu, bytes, m_Split.GameHooks - game, m_Split.EngineHooks - engine, m_Split.PhysicsStep - physics);
             if (!i_Report) return f;
             var state = GameplayController.Instance.CurrentGameState;
             if (m_Jit != null && jitted > 0)
@@ -428,9 +435,11 @@ public sealed class DuelBenchmark : IFrameBenchmark
         long bytes = frames.Sum(f => f.Bytes);
         double n = frames.Count;
         var m = new FrameMeasurement(label, frames.Count, times.Average(), times[times.Length / 2], times[(int)(times.Length * 0.95)],
-            bytes / n, AllocationBudget: 0);
+            bytes / n, AllocationBudget: 0, BusiestOwnMicroseconds: frames.Max(f => f.CpuMicros), TimeBudgetMicroseconds: k_FrameBudgetMicros);
         long game = frames.Sum(f => f.GameHooks), engine = frames.Sum(f => f.EngineHooks), physics = frames.Sum(f => f.PhysicsStep);
-        Console.WriteLine($"  {label}: busiest frame {times[^1]:F1} µs, {frames.Count(f => f.Bytes > 0)} of {frames.Count} frames allocated (largest {frames.Max(f => f.Bytes)} B); " +
+        // Wall time counts whatever took the core away mid-frame; the thread's own time tells that from the game's work.
+        var busiest = frames.MaxBy(f => f.Micros);
+        Console.WriteLine($"  {label}: busiest frame {times[^1]:F1} µs (the game thread's own time in it {busiest.CpuMicros:F0} µs; busiest by own time {frames.Max(f => f.CpuMicros):F0} µs), {frames.Count(f => f.Bytes > 0)} of {frames.Count} frames allocated (largest {frames.Max(f => f.Bytes)} B); " +
             $"B/frame in the game's hooks {game / n:F1}, in the engine's hooks (physics bodies made at a throw) {engine / n:F1}, " +
             $"in the physics step outside every hook (the solver) {physics / n:F1}, elsewhere {(bytes - game - engine - physics) / n:F1}");
         return m;
