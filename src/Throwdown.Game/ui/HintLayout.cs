@@ -41,11 +41,13 @@ public static class HintLayout
         var back = UIProjection.WorldToCanvasPoint(i_Canvas, i_Camera, i_Stand - new Vector3(0f, 0f, k_Behind));
         var head = UIProjection.WorldToCanvasPoint(i_Canvas, i_Camera, i_Stand + new Vector3(0f, k_FighterHeight, 0f));
         Spot spot;
-        if (i_Landscape)
+        float edge = back.X - k_Gap;
+        // A landscape window squarer than the stage (a 4:3 monitor) sets the player near its edge: with no room
+        // behind him for the text, the hint goes under the stage as in a portrait window.
+        if (i_Landscape && edge - s_TextSize.X >= i_Window.XMin + k_Gap)
         {
             // The hand's top at his waist and its right edge behind his back, the text's over it.
             float handTop = feet.Y + (head.Y - feet.Y) * 0.5f;
-            float edge = back.X - k_Gap;
             spot = new Spot(new Vector2(edge - s_TextSize.X * 0.5f, handTop + k_Gap + s_TextSize.Y * 0.5f),
                 new Vector2(edge - s_HandSize.X * 0.5f, handTop - s_HandSize.Y * 0.5f));
         }

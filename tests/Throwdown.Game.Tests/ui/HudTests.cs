@@ -309,6 +309,42 @@ public sealed class WeaponRowLayoutTests : IDisposable
         Assert.InRange((boxes[0].YMax + boxes[^1].YMin) * 0.5f - (card.YMin + canvas.YMin + banner) * 0.5f, -20f, 20f);
     }
 
+    /// <summary>A window turned while the player picks lays the panel's buttons out again for its new shape.</summary>
+    [Theory]
+    [InlineData(1280, 720, 720, 1280)]
+    [InlineData(720, 1280, 1920, 1080)]
+    public void Turning_the_window_lines_the_weapon_buttons_up_for_its_new_shape(int width, int height, int turnedWidth, int turnedHeight)
+    {
+        m_Game.Config.GamePlay.MatchMakingParameters.MinMaxVelocity = new Vector2(3000, 3000);
+        m_Game.Store.SetInt("HighScoreLevel", 9);
+        InputState.Reset();
+        Screen.SetSize(width, height);
+        GameBoot.Build(m_Game.Scene, m_Game.Loop, showSplash: false);
+        m_Game.Host.RunFrames(2);
+        GameManager.Instance.StartGame();
+        var hud = HUDManager.Instance;
+        Assert.True(m_Game.Host.RunUntil(() => hud.IsWeaponSelectionVisible, 1200));
+        Screen.SetSize(turnedWidth, turnedHeight);
+        m_Game.Host.RunFrames(3);
+
+        var boxes = hud.WeaponSelectionPanel!.m_Buttons.Where(b => b.GameObject.ActiveInHierarchy)
+            .Select(b => b.GetComponent<Engine.UI.RectTransform>()!.CanvasBounds).ToList();
+        Assert.InRange(boxes.Count, 2, 4);
+        var canvas = hud.m_Canvas!.GetComponent<Engine.UI.RectTransform>()!.CanvasBounds;
+        bool column = turnedWidth > turnedHeight;
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            Assert.True(boxes[i].XMin >= canvas.XMin && boxes[i].XMax <= canvas.XMax && boxes[i].YMin >= canvas.YMin && boxes[i].YMax <= canvas.YMax,
+                $"button {i} {boxes[i]} is off the turned window {canvas}");
+            for (int j = 0; j < i; j++)
+            {
+                Assert.True(boxes[i].Intersect(boxes[j]).Width <= 0f || boxes[i].Intersect(boxes[j]).Height <= 0f, $"button {i} {boxes[i]} overlaps button {j} {boxes[j]}");
+                // In a column the buttons share their left edge; in a row their foot.
+                Assert.Equal(column ? boxes[j].X : boxes[j].Y, column ? boxes[i].X : boxes[i].Y, 1);
+            }
+        }
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(720, 1280)]
