@@ -56,7 +56,7 @@ public class Player : Character
         m_Aim.Begin(i_Position);
     }
 
-    /// <summary>The release throws the held weapon along the drag's velocity.</summary>
+    /// <summary>The release throws the held weapon along the drag's velocity; on the first level it puts the hint away.</summary>
     public void OnInputUp()
     {
         if (m_IsDead || IsDown || !m_IsMouseDown) return;
@@ -70,6 +70,9 @@ public class Player : Character
             GameplayController.Instance.SetGameState(eGameplayState.Waiting);
             m_DummyThrowable = null;
         }
+        // The player has pulled and let go: the hint has taught what it had to.
+        if (!StorageManager.IsInstanceNull && StorageManager.Instance.CurrentLevel == 1 && !HUDManager.IsInstanceNull)
+            HUDManager.Instance.SetTutorialVisibility(false);
     }
 
     private static bool IsTurn() =>

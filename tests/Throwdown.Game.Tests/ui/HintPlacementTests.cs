@@ -98,6 +98,36 @@ public sealed class HintPlacementTests : IDisposable
         }
     }
 
+    /// <summary>The first throw of the first level puts the hint away for good: the next pick does not bring it back.</summary>
+    [Fact]
+    public void Letting_go_of_the_first_levels_first_throw_puts_the_hint_away()
+    {
+        using var duel = FirstLevel(1280, 720);
+        var hud = HUDManager.Instance;
+        var hint = hud.m_Tutorial!;
+        hud.WeaponSelectionPanel!.m_Buttons.First(b => b.GameObject.ActiveInHierarchy).m_Button!.Press();
+        duel.Game.Host.RunFrames(3);
+        var input = duel.Game.Loop.GetSystem<InputSystem>()!;
+        var down = new Vector2(640f, 360f);
+        var pull = DragAim.DragFor(45f, 0.8f, duel.Game.Config.Player.DragDistanceThresHold);
+        input.Post(InputEvent.PointerDown(0, down));
+        duel.Game.Host.RunFrame();
+        input.Post(InputEvent.PointerMove(0, down - pull));
+        duel.Game.Host.RunFrames(3);
+        Assert.True(hint.GameObject.ActiveInHierarchy, "the hint is gone before the throw");
+        input.Post(InputEvent.PointerUp(0, down - pull));
+        duel.Game.Host.RunFrames(2);
+        Assert.Equal(eGameplayState.Waiting, duel.Turns.CurrentGameState);
+        Assert.False(hint.GameObject.ActiveInHierarchy, "the hint stays after the first throw");
+
+        // The opponent's turn comes and goes; at the player's next pick the hint stays away.
+        Assert.True(duel.Game.Host.RunUntil(() => hud.IsWeaponSelectionVisible && duel.Turns.CurrentGameState == eGameplayState.SelectingWeapon, 60 * 60),
+            "the player's next selection turn never came");
+        hud.WeaponSelectionPanel!.m_Buttons.First(b => b.GameObject.ActiveInHierarchy).m_Button!.Press();
+        duel.Game.Host.RunFrames(3);
+        Assert.False(hint.GameObject.ActiveInHierarchy, "the next pick brings the hint back");
+    }
+
     public static TheoryData<int, int> Windows()
     {
         var data = new TheoryData<int, int>();
