@@ -41,11 +41,16 @@ public static class WeaponPanelTemplate
     /// <summary>Canvas units from a portrait window's bottom to the top of the row.</summary>
     public static float PortraitTop => k_RowFeet + s_ButtonSize.Y;
 
-    /// <summary>Builds the panel under <paramref name="i_Parent"/> (a canvas or a panel stretched over it), along its bottom.</summary>
-    public static WeaponSelectionManager Build(Scene scene, Transform i_Parent, int i_Buttons = k_DefaultButtons)
+    /// <summary>
+    /// Builds the panel under <paramref name="i_Parent"/> (a canvas or a panel stretched over it), placed for the
+    /// window's shape; with <paramref name="i_RowAlways"/> a row along the bottom in either (a lab's own board).
+    /// </summary>
+    public static WeaponSelectionManager Build(Scene scene, Transform i_Parent, int i_Buttons = k_DefaultButtons, bool i_RowAlways = false)
     {
         var root = new GameObject(scene, k_Name, i_Parent);
-        root.AddComponent<RectTransform>().Responsive(Landscape(i_Buttons), Portrait(i_Buttons));
+        var rect = root.AddComponent<RectTransform>();
+        if (i_RowAlways) Portrait(i_Buttons).ApplyTo(rect);
+        else rect.Responsive(Landscape(i_Buttons), Portrait(i_Buttons));
         return Fill(scene, root.Transform, i_Buttons);
     }
 

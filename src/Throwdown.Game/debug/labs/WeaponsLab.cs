@@ -132,7 +132,7 @@ public sealed class WeaponsLab : ILab
         var canvasObject = new GameObject(scene, "Panel Canvas");
         canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1280, 720);
-        m_Panel = WeaponPanelTemplate.Build(scene, canvasObject.Transform);
+        m_Panel = WeaponPanelTemplate.Build(scene, canvasObject.Transform, i_RowAlways: true);
         var holder = m_Panel.m_Holder!.GetComponent<RectTransform>()!;
         holder.AnchoredPosition = new Vector2(0f, -120f);
         holder.Transform.LocalScale = new Vector3(0.55f);
