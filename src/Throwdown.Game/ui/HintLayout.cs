@@ -7,11 +7,10 @@ namespace Throwdown.Game.UI;
 /// <summary>
 /// Where the first level's hint stands, in the HUD canvas's units (lower-left origin): the centre of its text and
 /// the hand's home, from which the gesture plays. The drag hint stands behind the player (the player always stands
-/// at the stage's left, throwing along +z), where no throw of his flies: in a landscape window beside his body
-/// (the hand at his waist, the text over it),
-/// in a portrait window, where he is small and near the edge, under the stage below his feet (the hand under
-/// them, the text beside it). The tap hint points at a weapon button. Either is kept inside the window whole,
-/// the gesture's far end included.
+/// at the stage's left, throwing along +z), where no throw of his flies: in a landscape window beside his body (the
+/// hand at his waist, the text over it); in a portrait window, where he is small and near the edge, and in a
+/// landscape one with no room behind him, under the stage below his feet (the hand under them, the text beside it).
+/// The tap hint points at a weapon button. Either is kept inside the window whole, the gesture's far end included.
 /// </summary>
 public static class HintLayout
 {
