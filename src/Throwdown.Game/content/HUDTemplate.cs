@@ -60,6 +60,10 @@ public static class HUDTemplate
         return root;
     }
 
+    /// <summary>The width a landscape window keeps free between the health cards: the coin counter and a gap either side.</summary>
+    public const float k_CounterClearance = k_CounterWidth + 2 * 30f;
+    private const float k_CounterWidth = 300f;
+
     private static void BuildHealth(Transform c)
     {
         var health = Stretched(c, "Health Bars");
@@ -76,6 +80,7 @@ public static class HUDTemplate
     {
         var card = Panel(parent, name, Cream);
         card.Responsive(landscape, portrait);
+        card.GetComponent<ResponsiveRect>()!.KeepClearOfMiddle = k_CounterClearance;
         card.AddComponent<HealthItem>();
         float side = left ? 1f : -1f;
         var anchor = new Vector2(left ? 0 : 1, 0.5f);
@@ -144,8 +149,8 @@ public static class HUDTemplate
         content.AddComponent<CanvasGroup>();
         var coins = CollectableTemplates.BuildCounter(scene, content.Transform);
         coins.GetComponent<RectTransform>()!.Responsive(
-            RectPlacement.At(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(300, 90)),
-            RectPlacement.At(new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(300, 90)));
+            RectPlacement.At(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(k_CounterWidth, 90)),
+            RectPlacement.At(new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(k_CounterWidth, 90)));
         return root;
     }
 

@@ -35,6 +35,11 @@ public class ResponsiveRect : Component
     public RectPlacement Landscape;
     public RectPlacement Portrait;
     public bool FitParent;
+    /// <summary>
+    /// In landscape, the width in the middle of the parent this side rectangle leaves free (a health card leaves
+    /// room for the coin counter between the two cards): in a squarer window it shrinks to keep out of it.
+    /// </summary>
+    public float KeepClearOfMiddle;
     private int m_Applied = -1;
     private Vector2 m_FittedTo;
     private RectTransform? m_Parent;
@@ -48,7 +53,7 @@ public class ResponsiveRect : Component
     public void Apply(bool force)
     {
         int orientation = IsLandscape ? 1 : 0;
-        var parentSize = FitParent ? ParentSize() : Vector2.Zero;
+        var parentSize = FitParent || KeepClearOfMiddle > 0f ? ParentSize() : Vector2.Zero;
         if (!force && orientation == m_Applied && parentSize == m_FittedTo) return;
         m_Applied = orientation;
         m_FittedTo = parentSize;
@@ -56,7 +61,21 @@ public class ResponsiveRect : Component
         if (rect == null) return;
         var placement = orientation == 1 ? Landscape : Portrait;
         if (FitParent) placement = placement with { Scale = placement.Scale * FitScale(placement.Size * placement.Scale, parentSize) };
+        if (orientation == 1 && KeepClearOfMiddle > 0f)
+            placement = placement with { Scale = placement.Scale * SideScale(placement, parentSize.X, KeepClearOfMiddle) };
         placement.ApplyTo(rect);
+    }
+
+    /// <summary>
+    /// How much a rectangle placed from one side edge of a parent <paramref name="i_ParentWidth"/> wide must shrink
+    /// so that it ends before the free middle <paramref name="i_Middle"/> wide.
+    /// </summary>
+    public static float SideScale(RectPlacement i_Placement, float i_ParentWidth, float i_Middle)
+    {
+        float width = i_Placement.Size.X * i_Placement.Scale;
+        if (i_ParentWidth <= 0f || width <= 0f) return 1f;
+        float room = (i_ParentWidth - i_Middle) * 0.5f - MathF.Abs(i_Placement.Position.X);
+        return Math.Clamp(room / width, 0.1f, 1f);
     }
 
     /// <summary>How much a rectangle of <paramref name="i_Size"/> must shrink to lie inside <paramref name="i_Parent"/>.</summary>
