@@ -12,7 +12,6 @@ namespace Throwdown.Game.Damage;
 /// </summary>
 public class DismemberedBodyPart : Component
 {
-
     public eBodyPart m_Part;
     public BrokenBody? m_BrokenPart;
     public int m_Health;

@@ -265,15 +265,7 @@ public sealed class WeaponRowLayoutTests : IDisposable
     [InlineData(9, 1080, 1920)]
     public void The_weapon_buttons_that_show_are_centred_apart_in_one_line(int level, int width, int height)
     {
-        m_Game.Config.GamePlay.MatchMakingParameters.MinMaxVelocity = new Vector2(3000, 3000);
-        m_Game.Store.SetInt("HighScoreLevel", level);
-        InputState.Reset();
-        Screen.SetSize(width, height);
-        GameBoot.Build(m_Game.Scene, m_Game.Loop, showSplash: false);
-        m_Game.Host.RunFrames(2);
-        GameManager.Instance.StartGame();
-        var hud = HUDManager.Instance;
-        Assert.True(m_Game.Host.RunUntil(() => hud.IsWeaponSelectionVisible, 1200));
+        var hud = DuelWindow.StartToFirstPick(m_Game, width, height, level);
 
         var buttons = new List<WeaponButton>();
         m_Game.Scene.FindObjectsOfType(buttons);
@@ -315,15 +307,7 @@ public sealed class WeaponRowLayoutTests : IDisposable
     [InlineData(720, 1280, 1920, 1080)]
     public void Turning_the_window_lines_the_weapon_buttons_up_for_its_new_shape(int width, int height, int turnedWidth, int turnedHeight)
     {
-        m_Game.Config.GamePlay.MatchMakingParameters.MinMaxVelocity = new Vector2(3000, 3000);
-        m_Game.Store.SetInt("HighScoreLevel", 9);
-        InputState.Reset();
-        Screen.SetSize(width, height);
-        GameBoot.Build(m_Game.Scene, m_Game.Loop, showSplash: false);
-        m_Game.Host.RunFrames(2);
-        GameManager.Instance.StartGame();
-        var hud = HUDManager.Instance;
-        Assert.True(m_Game.Host.RunUntil(() => hud.IsWeaponSelectionVisible, 1200));
+        var hud = DuelWindow.StartToFirstPick(m_Game, width, height, 9);
         Screen.SetSize(turnedWidth, turnedHeight);
         m_Game.Host.RunFrames(3);
 

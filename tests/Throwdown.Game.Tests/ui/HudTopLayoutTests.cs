@@ -1,7 +1,5 @@
 using Throwdown.Engine.Input;
-using Throwdown.Engine.Rendering;
 using Throwdown.Engine.UI;
-using Throwdown.Game.Content;
 using Throwdown.Game.Tests.Core;
 
 namespace Throwdown.Game.Tests.UI;
@@ -32,15 +30,8 @@ public sealed class HudTopLayoutTests : IDisposable
     [InlineData(768, 1024)]
     public void The_health_cards_the_coin_counter_and_the_level_label_lie_apart(int width, int height)
     {
-        m_Game.Config.GamePlay.MatchMakingParameters.MinMaxVelocity = new System.Numerics.Vector2(3000, 3000);
-        InputState.Reset();
-        Screen.SetSize(width, height);
-        GameBoot.Build(m_Game.Scene, m_Game.Loop, showSplash: false);
-        m_Game.Host.RunFrames(2);
-        GameManager.Instance.StartGame();
-        var hud = HUDManager.Instance;
         // The cards show once the matchmaking has found the opponent.
-        Assert.True(m_Game.Host.RunUntil(() => hud.IsWeaponSelectionVisible, 1200));
+        var hud = DuelWindow.StartToFirstPick(m_Game, width, height);
         Assert.True(hud.m_HealthManager!.m_PlayerHealthItem!.GameObject.ActiveInHierarchy);
 
         var player = Bounds(hud.m_HealthManager!.m_PlayerHealthItem!.GameObject);
